@@ -1,0 +1,57 @@
+using System.Numerics;
+using Platform.Backends;
+using Platform.Core;
+
+namespace Platform.Input;
+
+/// <summary>
+/// This frame's input: the primary touch (left mouse button) in screen pixels with y up, keys (Escape is the back
+/// key), and the screen's size and safe area.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly InputState state;
+    private readonly IBackend backend;
+
+    internal InputSystem(InputState state, IBackend backend)
+    {
+        this.state = state;
+        this.backend = backend;
+    }
+
+    public Vector2 PointerPosition => state.PointerPosition;
+
+    /// <summary>The primary touch went down this frame.</summary>
+    public bool PointerDown => state.PointerDown;
+
+    public bool PointerHeld => state.PointerHeld;
+
+    /// <summary>The primary touch went up this frame.</summary>
+    public bool PointerUp => state.PointerUp;
+
+    public float ScrollDelta => state.ScrollDelta;
+
+    public IReadOnlyList<char> TypedCharacters => state.TypedCharacters;
+
+    public bool GetKeyDown(Key key) => state.IsKeyDown(key);
+
+    public bool GetKey(Key key) => state.IsKeyHeld(key);
+
+    public bool GetKeyUp(Key key) => state.IsKeyUp(key);
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed => state.IsKeyDown(Key.Escape);
+
+    public int ScreenWidth => backend.ScreenWidth;
+
+    public int ScreenHeight => backend.ScreenHeight;
+
+    /// <summary>The screen area free of notches and bars, in pixels; the whole screen on the desktop.</summary>
+    public Rect SafeArea => new(0, 0, backend.ScreenWidth, backend.ScreenHeight);
+
+    /// <summary>Answers whether the pointer is over a UI element; set by the UI module.</summary>
+    public Func<bool>? PointerOverUiQuery { get; set; }
+
+    /// <summary>True when the pointer is over a UI element that takes pointer events.</summary>
+    public bool IsPointerOverUi => PointerOverUiQuery?.Invoke() ?? false;
+}

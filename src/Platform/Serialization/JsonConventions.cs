@@ -1,0 +1,127 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Platform.Diagnostics;
+
+namespace Platform.Serialization;
+
+/// <summary>
+/// The JSON conventions shared by the save formats: one serializer configuration for value texts and
+/// the tolerant reader and compact writer of the top-level map (one object of string members).
+/// </summary>
+public static class JsonConventions
+{
+    private static readonly JsonWriterOptions CompactWriter = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
+
+    /// <summary>
+    /// The shared, read-only serializer options:
+    /// <list type="bullet">
+    /// <item>public fields are included alongside public properties; members without a match are ignored on read;</item>
+    /// <item>text is written as it is (Chinese and other UTF-8 text unescaped; a quote as \", a backslash as \\, control characters escaped);</item>
+    /// <item>float and double: the shortest text that reads back to the same value, whole numbers with ".0" (3 -> 3.0),
+    /// large or tiny ones in exponent form (1E+21); NaN and the infinities as the strings "NaN", "Infinity", "-Infinity", read back the same way;</item>
+    /// <item>reference cycles are written as null instead of failing;</item>
+    /// <item>null read into a value type gives its default: int, long, short, byte, bool, float, double and enums anywhere,
+    /// other structs when they are a member of an object (a null struct in a collection or at the top level still fails);</item>
+    /// <item>enums are written as numbers; otherwise strict: numbers are not read from strings, no comments or trailing commas.</item>
+    /// </list>
+    /// Malformed input throws <see cref="JsonException"/>; callers reading outside data catch it.
+    /// </summary>
+    public static JsonSerializerOptions Options { get; } = CreateOptions();
+
+    /// <summary>
+    /// Reads a top-level map: a JSON object whose members map keys to texts. A member whose value is a
+    /// JSON string gives that string's content; any other value gives its JSON text as written.
+    /// Entries are inserted in file order (a duplicate key keeps its last value), and since nothing is
+    /// removed, enumerating the result yields that order.
+    /// Empty or whitespace-only text is an empty map and counts as read (<paramref name="ok"/> true,
+    /// nothing logged): it is the state of a store that was created but never written.
+    /// Broken JSON, or a top level that is not an object, gives an empty map, <paramref name="ok"/> false
+    /// and one warning naming <paramref name="sourceName"/> and, for broken JSON, the line and byte of the error.
+    /// Never throws.
+    /// </summary>
+    public static Dictionary<string, string> ReadTopLevelMap(string? text, string sourceName, out bool ok)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            ok = true;
+            return map;
+        }
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(text);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"{sourceName}: expected a JSON object at the top level, found {root.ValueKind}; reading it as empty.");
+                ok = false;
+                return map;
+            }
+            foreach (JsonProperty member in root.EnumerateObject())
+            {
+                map[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
+            }
+            ok = true;
+            return map;
+        }
+        catch (JsonException ex)
+        {
+            Log.Warning($"{sourceName}: unreadable JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}; reading it as empty. {ex.Message}");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"{sourceName}: unreadable text ({ex.Message}); reading it as empty.");
+        }
+        map.Clear();
+        ok = false;
+        return map;
+    }
+
+    /// <summary>
+    /// Writes one compact JSON object (no whitespace) mapping each key to its value as a JSON string,
+    /// in the enumeration order of <paramref name="map"/>, with the relaxed escaping of <see cref="Options"/>.
+    /// A null value is written as JSON null. Text with unpaired surrogates throws <see cref="ArgumentException"/>.
+    /// </summary>
+    public static string WriteTopLevelMap(IEnumerable<KeyValuePair<string, string>> map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, CompactWriter))
+        {
+            writer.WriteStartObject();
+            foreach (KeyValuePair<string, string> entry in map)
+            {
+                writer.WriteString(entry.Key, entry.Value);
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(NullToDefaultModifier.Apply);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            ReferenceHandler = ReferenceHandler.IgnoreCycles,
+            TypeInfoResolver = resolver,
+        };
+        options.Converters.Add(new SingleConverter());
+        options.Converters.Add(new DoubleConverter());
+        options.Converters.Add(new NullAsDefaultConverter<int>(JsonMetadataServices.Int32Converter));
+        options.Converters.Add(new NullAsDefaultConverter<long>(JsonMetadataServices.Int64Converter));
+        options.Converters.Add(new NullAsDefaultConverter<short>(JsonMetadataServices.Int16Converter));
+        options.Converters.Add(new NullAsDefaultConverter<byte>(JsonMetadataServices.ByteConverter));
+        options.Converters.Add(new NullAsDefaultConverter<bool>(JsonMetadataServices.BooleanConverter));
+        options.Converters.Add(new EnumAsNumberConverterFactory());
+        options.MakeReadOnly();
+        return options;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Platform.Content;
+using Platform.Core;
+
+namespace Platform.Tests.Core;
+
+public class TemplateCopyTests
+{
+    private sealed class Settings
+    {
+        public float speed;
+        public List<int> values = new();
+    }
+
+    private sealed class SharedThing : Asset
+    {
+    }
+
+    private sealed class Linked : Component
+    {
+        public int count;
+        public SceneObject? target;
+        public Transform? targetTransform;
+        public Linked? peer;
+        public List<SceneObject> many = new();
+        public SceneObject? outside;
+        public SharedThing? asset;
+        public Settings settings = new();
+        [Serialized] private string secret = "";
+        public int runtime { get; set; }
+        [NonSerialized] public int notCopied;
+        private int alsoNotCopied;
+
+        public string Secret
+        {
+            get => secret;
+            set => secret = value;
+        }
+
+        public int AlsoNotCopied
+        {
+            get => alsoNotCopied;
+            set => alsoNotCopied = value;
+        }
+    }
+
+    [Fact]
+    public void A_copy_takes_serialised_fields_remaps_inner_references_and_keeps_outer_ones()
+    {
+        using var t = new TestEngine();
+        var outsider = t.Engine.CreateObject("outsider");
+        var asset = new SharedThing();
+        var root = t.Engine.CreateObject("root");
+        var child = t.Engine.CreateObject("child");
+        child.Transform.SetParent(root.Transform);
+        child.Transform.LocalPosition = new Vector3(1.5f, -2.25f, 0f);
+        child.Layer = 9;
+        var a = root.AddComponent<Linked>();
+        var b = child.AddComponent<Linked>();
+        b.Enabled = false;
+        a.count = 7;
+        a.target = child;
+        a.targetTransform = child.Transform;
+        a.peer = b;
+        a.many.AddRange(new[] { root, child, outsider });
+        a.outside = outsider;
+        a.asset = asset;
+        a.settings.speed = 3.5f;
+        a.settings.values.Add(4);
+        a.Secret = "s";
+        a.runtime = 5;
+        a.notCopied = 6;
+        a.AlsoNotCopied = 8;
+
+        var copy = t.Engine.Instantiate(root, new Vector3(10f, 20f, 0f), Quaternion.Identity);
+        var ca = copy.GetComponent<Linked>()!;
+        var copyChild = copy.Transform.GetChild(0).Owner;
+        var cb = copyChild.GetComponent<Linked>()!;
+
+        Assert.Equal("root(Clone)", copy.Name);
+        Assert.Equal("child", copyChild.Name);
+        Assert.Equal(9, copyChild.Layer);
+        Assert.Equal(new Vector3(11.5f, 17.75f, 0f), copyChild.Transform.Position);
+        Assert.Equal(7, ca.count);
+        Assert.Same(copyChild, ca.target);
+        Assert.Same(copyChild.Transform, ca.targetTransform);
+        Assert.Same(cb, ca.peer);
+        Assert.False(cb.Enabled);
+        Assert.Equal(new[] { copy, copyChild, outsider }, ca.many);
+        Assert.Same(outsider, ca.outside);
+        Assert.Same(asset, ca.asset);
+        Assert.NotSame(a.settings, ca.settings);
+        Assert.Equal(3.5f, ca.settings.speed);
+        Assert.NotSame(a.settings.values, ca.settings.values);
+        Assert.Equal(new[] { 4 }, ca.settings.values);
+        Assert.Equal("s", ca.Secret);
+        Assert.Equal(0, ca.runtime);
+        Assert.Equal(0, ca.notCopied);
+        Assert.Equal(0, ca.AlsoNotCopied);
+
+        // Changing the copy leaves the original alone.
+        ca.settings.values.Add(1);
+        ca.many.Clear();
+        Assert.Single(a.settings.values);
+        Assert.Equal(3, a.many.Count);
+    }
+
+    [Fact]
+    public void A_template_is_inert_and_its_copies_are_independent()
+    {
+        using var t = new TestEngine();
+        var log = new HookLog();
+        var template = SceneObject.CreateTemplate("tpl");
+        var r = template.AddComponent<Recorder>();
+        r.log = log;
+        r.tag = "tpl";
+        t.Frames(3);
+        Assert.Empty(log.Entries);
+        Assert.False(template.ActiveInHierarchy);
+        Assert.Null(t.Engine.FindObjectOfType<Recorder>());
+
+        var first = t.Engine.Instantiate(template);
+        var second = t.Engine.Instantiate(first);
+        Assert.Equal("tpl(Clone)(Clone)", second.Name);
+        t.Frames(1);
+        Assert.Equal(2, log.Hooks.Count(h => h == "tpl:start"));
+        Assert.Equal(2, t.Engine.FindObjectsOfType<Recorder>().Count);
+    }
+
+    [Fact]
+    public void Instantiate_of_a_component_returns_the_copy_of_that_component()
+    {
+        using var t = new TestEngine();
+        var o = t.Engine.CreateObject("o");
+        o.AddComponent<Recorder>();
+        var linked = o.AddComponent<Linked>();
+        linked.count = 2;
+        var copy = t.Engine.Instantiate(linked, o.Transform);
+        Assert.NotSame(linked, copy);
+        Assert.Equal(2, copy.count);
+        Assert.Same(o.Transform, copy.Transform.Parent);
+    }
+}

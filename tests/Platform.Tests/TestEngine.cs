@@ -1,0 +1,39 @@
+using Platform.Backends.Headless;
+using Platform.Core;
+using Platform.Storage;
+
+namespace Platform.Tests;
+
+/// <summary>A headless engine on a fresh temporary data folder, deleted on dispose.</summary>
+internal sealed class TestEngine : IDisposable
+{
+    private readonly string folder;
+
+    public TestEngine(double frameDelta = 1.0 / 60.0, int seed = 1234)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "kg-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Backend = new HeadlessBackend(frameDelta);
+        Engine = new Engine(Backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = seed });
+    }
+
+    public Engine Engine { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public string Folder => folder;
+
+    public void Frames(int n) => Engine.RunFrames(n);
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

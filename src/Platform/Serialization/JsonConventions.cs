@@ -19,7 +19,8 @@ public static class JsonConventions
     /// <summary>
     /// The shared, read-only serializer options:
     /// <list type="bullet">
-    /// <item>public fields are included alongside public properties; members without a match are ignored on read;</item>
+    /// <item>public fields are included alongside public properties; members without a match are ignored on read;
+    /// members are written in declaration order, but all properties before all fields (mark mixed types with [JsonPropertyOrder]);</item>
     /// <item>text is written as it is (Chinese and other UTF-8 text unescaped; a quote as \", a backslash as \\, control characters escaped);</item>
     /// <item>float and double: the shortest text that reads back to the same value, whole numbers with ".0" (3 -> 3.0),
     /// large or tiny ones in exponent form (1E+21); NaN and the infinities as the strings "NaN", "Infinity", "-Infinity", read back the same way;</item>
@@ -45,46 +46,52 @@ public static class JsonConventions
     /// </summary>
     public static Dictionary<string, string> ReadTopLevelMap(string? text, string sourceName, out bool ok)
     {
-        var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            ok = true;
-            return map;
-        }
+        ok = TryReadTopLevelMap(text, out var map, out var error);
+        if (!ok) Log.Warning($"{sourceName}: {error}; reading it as empty.");
+        return map;
+    }
+
+    /// <summary>
+    /// <see cref="ReadTopLevelMap"/> without the log line, for callers that report the failure themselves (for
+    /// example together with keeping the file aside): on failure <paramref name="error"/> says what is wrong and
+    /// where, and <paramref name="map"/> is empty. Never throws.
+    /// </summary>
+    public static bool TryReadTopLevelMap(string? text, out Dictionary<string, string> map, out string? error)
+    {
+        map = new Dictionary<string, string>(StringComparer.Ordinal);
+        error = null;
+        if (string.IsNullOrWhiteSpace(text)) return true;
         try
         {
             using JsonDocument document = JsonDocument.Parse(text);
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"{sourceName}: expected a JSON object at the top level, found {root.ValueKind}; reading it as empty.");
-                ok = false;
-                return map;
+                error = $"expected a JSON object at the top level, found {root.ValueKind}";
+                return false;
             }
             foreach (JsonProperty member in root.EnumerateObject())
             {
                 map[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetRawText();
             }
-            ok = true;
-            return map;
+            return true;
         }
         catch (JsonException ex)
         {
-            Log.Warning($"{sourceName}: unreadable JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}; reading it as empty. {ex.Message}");
+            error = $"unreadable JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1} ({ex.Message})";
         }
         catch (Exception ex)
         {
-            Log.Warning($"{sourceName}: unreadable text ({ex.Message}); reading it as empty.");
+            error = $"unreadable text ({ex.Message})";
         }
         map.Clear();
-        ok = false;
-        return map;
+        return false;
     }
 
     /// <summary>
     /// Writes one compact JSON object (no whitespace) mapping each key to its value as a JSON string,
     /// in the enumeration order of <paramref name="map"/>, with the relaxed escaping of <see cref="Options"/>.
-    /// A null value is written as JSON null. Text with unpaired surrogates throws <see cref="ArgumentException"/>.
+    /// A null value is written as JSON null; an unpaired surrogate in a key or value is written as U+FFFD.
     /// </summary>
     public static string WriteTopLevelMap(IEnumerable<KeyValuePair<string, string>> map)
     {

@@ -8,10 +8,11 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class DataFolder
 {
-    private readonly string insidePrefix;
-
     /// <summary>The folder name inside the per-user application-data folder.</summary>
     public const string ApplicationFolderName = "KestrelGap";
+
+    // The folder path with one trailing separator: every path inside starts with it.
+    private readonly string insidePrefix;
 
     /// <summary>Uses <paramref name="path"/> (made absolute) as the data folder; it need not exist yet.</summary>
     public DataFolder(string path)

@@ -1,0 +1,46 @@
+using System.Globalization;
+using KestrelGap.App;
+using Platform.Backends.Raylib;
+using Platform.Core;
+using Platform.Diagnostics;
+
+// Optional debugging aids: "--frames N" quits after N frames, "--screenshot file.png" saves the last frame.
+int? frames = null;
+string? screenshot = null;
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0)
+        frames = n;
+    else if (args[i] == "--screenshot" && i + 1 < args.Length)
+        screenshot = args[i + 1];
+    else
+    {
+        Log.Error($"Unknown or incomplete argument '{args[i]}'. Usage: KestrelGap [--frames N] [--screenshot file.png]");
+        return 2;
+    }
+    i++;
+}
+
+RaylibBackend backend;
+try
+{
+    backend = new RaylibBackend("Kestrel Gap");
+}
+catch (WindowUnavailableException ex)
+{
+    Log.Error(ex.Message);
+    return 1;
+}
+
+using var engine = new Engine(backend, new EngineOptions { LogToFile = true });
+engine.Scenes.AddToBuild(TitleScene.Definition);
+engine.Start(0);
+if (frames is int count)
+{
+    for (var f = 0; f < count && !backend.CloseRequested; f++) engine.RunFrame();
+}
+else
+{
+    engine.Run();
+}
+return screenshot is null || backend.SaveScreenshot(screenshot) ? 0 : 1;

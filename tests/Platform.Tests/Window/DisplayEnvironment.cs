@@ -1,0 +1,8 @@
+namespace Platform.Tests.Window;
+
+internal static class DisplayEnvironment
+{
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

@@ -1,0 +1,5 @@
+namespace Morrowfen.Framework.Utils.Events;
+
+public readonly struct OnAppQuit : IEvent
+{
+}

@@ -1,0 +1,11 @@
+namespace Morrowfen.Framework;
+
+public readonly struct OnEnemiesFound : IEvent
+{
+    public OnEnemiesFound(int numberOfEnemies)
+    {
+        NumberOfEnemies = numberOfEnemies;
+    }
+
+    public int NumberOfEnemies { get; }
+}

@@ -1,0 +1,5 @@
+namespace Morrowfen.Framework;
+
+public readonly struct OnRatingClosed : IEvent
+{
+}

@@ -1,0 +1,5 @@
+using Morrowfen.Framework;
+
+public readonly struct OnShooterStartAiming : IEvent
+{
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+using Platform.Diagnostics;
+
+namespace Morrowfen.Framework;
+
+/// <summary>
+/// The registry of shared services, keyed by the type named at registration (an interface or the service's own
+/// class). The first registration of a type wins; nothing is ever unregistered; a missing service is answered with a
+/// warning and false, never with an error. Every locator made with the public constructor shares one registry.
+/// </summary>
+public sealed class ServiceLocator
+{
+    private static readonly Registry Shared = new();
+
+    private readonly Registry registry;
+
+    public ServiceLocator()
+        : this(Shared)
+    {
+    }
+
+    private ServiceLocator(Registry registry)
+    {
+        this.registry = registry;
+    }
+
+    public static ServiceLocator Instance { get; } = new();
+
+    /// <summary>A locator with a registry of its own, for tests that must not meet the process's services.</summary>
+    internal static ServiceLocator CreateIsolated() => new(new Registry());
+
+    public void RegisterService<T>(T service)
+    {
+        if (!registry.RegisteredServices.TryAdd(typeof(T), service))
+            Log.Warning("Service of type " + TypeName(typeof(T)) + " already registered!");
+    }
+
+    public bool TryGetService<T>([MaybeNullWhen(false)] out T service)
+    {
+        if (registry.RegisteredServices.TryGetValue(typeof(T), out var stored))
+        {
+            service = (T)stored!;
+            return true;
+        }
+        Log.Warning("Service of type " + TypeName(typeof(T)) + " not found!");
+        service = default;
+        return false;
+    }
+
+    public void AddToIndestructible(object instance)
+    {
+        if (!registry.IndestructibleInstances.Contains(instance)) registry.IndestructibleInstances.Add(instance);
+    }
+
+    public void RemoveFromNonDestroyable(object instance) => registry.IndestructibleInstances.Remove(instance);
+
+    private static string TypeName(Type type) => type.FullName ?? type.Name;
+
+    private sealed class Registry
+    {
+        public readonly Dictionary<Type, object?> RegisteredServices = new();
+        public readonly List<object> IndestructibleInstances = new();
+    }
+}

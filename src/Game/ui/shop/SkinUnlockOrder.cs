@@ -1,0 +1,10 @@
+using Platform.Content;
+
+namespace KestrelGap.UI.Shop;
+
+/// <summary>The order in which the skin-reward progression offers the characters' parts.</summary>
+public sealed class SkinUnlockOrder : Asset
+{
+    /// <summary>Character ids.</summary>
+    public string[] order = [];
+}

@@ -1,0 +1,95 @@
+using KestrelGap.Tests.TestSupport;
+using Platform.Backends.Headless;
+using Platform.Core;
+using Platform.Diagnostics;
+
+namespace KestrelGap.Tests.Foundation.Save;
+
+public sealed class PersistentStateTests : IDisposable
+{
+    private readonly TempDataFolder temp = new();
+    private Engine engine;
+
+    public PersistentStateTests()
+    {
+        engine = StartEngine();
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        temp.Dispose();
+    }
+
+    private Engine StartEngine() => new(new HeadlessBackend(), new EngineOptions { DataFolder = temp.Folder });
+
+    [Fact]
+    public void A_fresh_install_reads_zero_and_false_without_making_files()
+    {
+        Assert.Equal(0, PersistentState.Level);
+        Assert.Equal(0, PersistentState.DisplayedLevel);
+        Assert.Equal(0, PersistentState.RewardProgression);
+        Assert.False(PersistentState.QuickBuyDisplayed);
+        Assert.False(PersistentState.UnlockedAll);
+        Assert.DoesNotContain(temp.FileNames(), name => name != "preferences.json");
+    }
+
+    [Fact]
+    public void Each_property_is_a_file_of_its_own_holding_the_values_JSON_text()
+    {
+        PersistentState.Level = 12;
+        PersistentState.RewardOffsetSet = false;
+        PersistentState.UnlockIdIndex = -3;
+
+        Assert.Equal("12", File.ReadAllText(temp.PathOf("Level")));
+        Assert.Equal("false", File.ReadAllText(temp.PathOf("RewardOffsetSet")));
+        Assert.False(PersistentState.RewardOffsetSet);
+        Assert.Equal(-3, PersistentState.UnlockIdIndex);
+        Assert.Equal(0, PersistentState.DisplayedLevel);
+    }
+
+    [Fact]
+    public void The_counters_survive_a_restart()
+    {
+        PersistentState.Level = 7;
+        PersistentState.PlayedSinceUpdate = true;
+        engine.Dispose();
+        engine = StartEngine();
+
+        Assert.Equal(7, PersistentState.Level);
+        Assert.True(PersistentState.PlayedSinceUpdate);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("abc")]
+    [InlineData("12 13")]
+    [InlineData("null")]
+    [InlineData("1.5")]
+    public void A_damaged_file_reads_as_the_default_after_it_is_kept_aside(string damaged)
+    {
+        File.WriteAllText(temp.PathOf("Level"), damaged);
+        using var log = Log.Capture();
+
+        Assert.Equal(0, PersistentState.Level);
+
+        var aside = Assert.Single(temp.FileNames(), name => name.StartsWith("Level.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(temp.PathOf(aside)));
+        Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
+        Assert.Equal(0, PersistentState.Level);
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_with_its_exception_and_the_setter_returns()
+    {
+        Directory.CreateDirectory(temp.PathOf("Level"));
+        using var log = Log.Capture();
+
+        PersistentState.Level = 3;
+
+        var entry = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Exception, entry.Level);
+        Assert.StartsWith("Could not save Level: ", entry.Message);
+        Assert.Equal(0, PersistentState.Level);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Backends;
+using Platform.Content;
 using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Input;
@@ -51,6 +52,7 @@ public sealed class Engine : IDisposable
         Layers = new LayerNames();
         ResourcesPath = options.ResourcesPath ?? Path.Combine(AppContext.BaseDirectory, "resources");
         StreamingAssetsPath = options.StreamingAssetsPath ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+        Resources = new Resources(ResourcesPath, this);
         if (options.LogToFile)
         {
             DataFolder.EnsureExists();
@@ -92,6 +94,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The folder content bundles are opened from.</summary>
     public string StreamingAssetsPath { get; }
+
+    /// <summary>Loads content by path from <see cref="ResourcesPath"/> and keeps the open bundles.</summary>
+    public Resources Resources { get; }
 
     /// <summary>True once <see cref="Quit"/> has begun; lazy singletons must then make no new object.</summary>
     public bool IsQuitting { get; private set; }

@@ -3,7 +3,7 @@ using Platform.Content;
 namespace KestrelGap.UI.Shop;
 
 /// <summary>The characters and their head, body and legs parts. Read-only at run time.</summary>
-public sealed class SkinsConfig : Asset
+public sealed class SkinsConfig : DataAsset
 {
     public CharacterSkin[] characterSkins = [];
     public Skin[] skinsHead = [];

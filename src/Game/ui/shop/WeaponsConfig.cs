@@ -3,7 +3,7 @@ using Platform.Content;
 namespace KestrelGap.UI.Shop;
 
 /// <summary>The weapon catalogue, in catalogue order. Read-only at run time.</summary>
-public sealed class WeaponsConfig : Asset
+public sealed class WeaponsConfig : DataAsset
 {
     public Weapon[] weapons = [];
 

@@ -1,0 +1,45 @@
+namespace Platform.Content;
+
+/// <summary>
+/// Checks of resource paths: relative, '/'-separated, without extension, never leaving the resources folder.
+/// Refused: rooted paths, backslashes, drive letters (any ':'), control characters, and "", "." or ".." segments.
+/// </summary>
+internal static class ResourcePath
+{
+    /// <summary>
+    /// The path as used for look-ups and the identity cache, or none with the reason. A folder (for LoadAll) may be
+    /// empty (the resources folder itself) and may end with one '/'.
+    /// </summary>
+    public static string? Check(string? path, bool folder, out string problem)
+    {
+        problem = "";
+        if (path is null)
+        {
+            problem = "no path given";
+            return null;
+        }
+        if (folder && path.EndsWith('/')) path = path[..^1];
+        if (path.Length == 0)
+        {
+            if (folder) return "";
+            problem = "the path is empty";
+            return null;
+        }
+        if (path[0] == '/' || Path.IsPathRooted(path)) problem = "rooted paths are not allowed";
+        else if (path.Contains('\\')) problem = "backslashes are not allowed (use '/')";
+        else if (path.Contains(':')) problem = "drive letters and ':' are not allowed";
+        else if (path.Any(char.IsControl)) problem = "control characters are not allowed";
+        else
+        {
+            foreach (var segment in path.Split('/'))
+            {
+                if (segment is "" or "." or "..")
+                {
+                    problem = segment == ".." ? "'..' would leave the resources folder" : "empty or '.' path segments are not allowed";
+                    break;
+                }
+            }
+        }
+        return problem.Length == 0 ? path : null;
+    }
+}

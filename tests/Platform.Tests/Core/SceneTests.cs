@@ -98,4 +98,20 @@ public class SceneTests
         Assert.True(op.IsDone);
         Assert.Equal("Start", t.Engine.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_throwing_scene_loaded_handler_is_logged_and_the_others_still_hear_it()
+    {
+        var (t, _) = TwoScenes();
+        using var __ = t;
+        using var capture = Platform.Diagnostics.Log.Capture();
+        t.Engine.Start(0);
+        var heard = 0;
+        t.Engine.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("handler");
+        t.Engine.Scenes.SceneLoaded += (_, _) => heard++;
+        t.Engine.Scenes.LoadScene(1);
+        t.Frames(2);
+        Assert.Equal(1, heard);
+        Assert.Single(capture.Entries, e => e.Message.Contains("handler"));
+    }
 }

@@ -33,6 +33,13 @@ public sealed class SceneLoadOperation
     {
         Progress = 1f;
         IsDone = true;
-        Completed?.Invoke(this);
+        try
+        {
+            Completed?.Invoke(this);
+        }
+        catch (Exception ex)
+        {
+            Platform.Diagnostics.Log.Exception(ex, $"completion handler of the load of scene {BuildIndex}");
+        }
     }
 }

@@ -132,6 +132,17 @@ public sealed class SceneManager
         {
             Log.Exception(ex, $"building scene '{definition.Name}'");
         }
-        SceneLoaded?.Invoke(scene, SceneLoadMode.Single);
+        if (SceneLoaded is null) return;
+        foreach (var handler in SceneLoaded.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene, SceneLoadMode>)handler)(scene, SceneLoadMode.Single);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"scene-loaded handler of '{definition.Name}'");
+            }
+        }
     }
 }

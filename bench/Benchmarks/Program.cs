@@ -1,8 +1,17 @@
+using System.Reflection;
 using BenchmarkDotNet.Running;
 
 namespace Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // Window benchmarks cannot run without a display; leave them out rather than fail their set-up.
+        var types = typeof(Program).Assembly.GetTypes()
+            .Where(t => t.IsPublic && !t.IsAbstract && t.GetMethods().Any(m => m.IsDefined(typeof(BenchmarkDotNet.Attributes.BenchmarkAttribute))))
+            .Where(t => RequiresDisplayAttribute.DisplayAvailable || t.GetCustomAttribute<RequiresDisplayAttribute>() is null)
+            .ToArray();
+        BenchmarkSwitcher.FromTypes(types).Run(args);
+    }
 }

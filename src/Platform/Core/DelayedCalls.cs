@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Diagnostics;
 
@@ -11,8 +10,6 @@ namespace Platform.Core;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
-
     private sealed class Call
     {
         public required Component Target;
@@ -31,7 +28,7 @@ public sealed class DelayedCalls
     internal void Invoke(Component target, string methodName, float delay, float period)
     {
         target.ThrowIfDestroyed();
-        var method = Resolve(target.GetType(), methodName);
+        var method = MethodsByName.Find(target.GetType(), methodName);
         if (method is null)
         {
             Log.Warning($"Trying to call '{methodName}' on {target}, but it has no parameterless method of that name.");
@@ -91,14 +88,4 @@ public sealed class DelayedCalls
         }
         calls.RemoveAll(static c => c.Cancelled || c.Target.IsDestroyed);
     }
-
-    private static MethodInfo? Resolve(Type type, string name) => MethodCache.GetOrAdd((type, name), static key =>
-    {
-        for (var t = key.Item1; t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
-    });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Audio;
 using Platform.Backends;
 using Platform.Content;
@@ -9,6 +10,7 @@ using Platform.Randomness;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.Threading;
+using Platform.Tweening;
 
 namespace Platform.Core;
 
@@ -27,9 +29,6 @@ public sealed class Engine : IDisposable
     private readonly List<(SceneObject? Object, Component? Component, double Due)> timedDestroys = new();
     private readonly List<object> pendingDestroys = new();
     private readonly List<IEngineModule> modules = new();
-    private readonly List<Camera> cameras = new();
-    private readonly List<Renderer> renderers = new();
-    private readonly RenderFrame renderFrame = new();
     private readonly InputState inputState = new();
     private bool disposed;
 
@@ -49,10 +48,15 @@ public sealed class Engine : IDisposable
         MainThread = new MainThreadQueue();
         Input = new InputSystem(inputState, backend);
         Audio = new AudioPlayer(this, backend.Audio);
+        Graphics = (Graphics)Register(new Graphics(this));
         Layers = new LayerNames();
+        SetPointerEvents(new UI.UiSystem(this));
         ResourcesPath = options.ResourcesPath ?? Path.Combine(AppContext.BaseDirectory, "resources");
         StreamingAssetsPath = options.StreamingAssetsPath ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
         Resources = new Resources(ResourcesPath, this);
+        SetTweens(new TweenRunner(this));
+        SetAnimation(new AnimationRunner(this));
+        SetPhysics(new Physics.PhysicsWorld(this));
         if (options.LogToFile)
         {
             DataFolder.EnsureExists();
@@ -86,6 +90,9 @@ public sealed class Engine : IDisposable
     public InputSystem Input { get; }
 
     public AudioPlayer Audio { get; }
+
+    /// <summary>The render step, cameras and renderers, render-texture read-back and the debug overlay.</summary>
+    public Graphics Graphics { get; }
 
     public LayerNames Layers { get; }
 
@@ -195,7 +202,7 @@ public sealed class Engine : IDisposable
 
         Lifecycle.RunLateUpdates();
 
-        Render();
+        Graphics.Render();
 
         Routines.ResumeEndOfFrame();
 
@@ -390,15 +397,11 @@ public sealed class Engine : IDisposable
 
     internal void ComponentCreated(Component c)
     {
-        if (c is Camera camera) cameras.Add(camera);
-        if (c is Renderer renderer) renderers.Add(renderer);
         foreach (var m in modules) m.ComponentCreated(c);
     }
 
     internal void ComponentDestroyed(Component c)
     {
-        if (c is Camera camera) cameras.Remove(camera);
-        if (c is Renderer renderer) renderers.Remove(renderer);
         foreach (var m in modules) m.ComponentDestroyed(c);
     }
 
@@ -435,37 +438,5 @@ public sealed class Engine : IDisposable
             }
         }
         pendingDestroys.Clear();
-    }
-
-    private static readonly Comparison<Camera> CameraOrder = static (a, b) => a.depth.CompareTo(b.depth);
-
-    private static readonly Comparison<Renderer> RendererOrder = static (a, b) =>
-    {
-        var c = a.sortingLayer.CompareTo(b.sortingLayer);
-        if (c != 0) return c;
-        c = a.sortingOrder.CompareTo(b.sortingOrder);
-        return c != 0 ? c : a.CreationIndex.CompareTo(b.CreationIndex);
-    };
-
-    private void Render()
-    {
-        renderFrame.Cameras.Clear();
-        renderFrame.Renderers.Clear();
-        renderFrame.Overlays.Clear();
-        foreach (var cam in cameras)
-            if (cam.IsActiveAndEnabled) renderFrame.Cameras.Add(cam);
-        foreach (var r in renderers)
-            if (r.IsActiveAndEnabled) renderFrame.Renderers.Add(r);
-        renderFrame.Cameras.Sort(CameraOrder);
-        renderFrame.Renderers.Sort(RendererOrder);
-        renderFrame.Overlays.AddRange(Overlays);
-        try
-        {
-            Backend.Render(renderFrame);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "render");
-        }
     }
 }

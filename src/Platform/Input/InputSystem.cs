@@ -46,8 +46,27 @@ public sealed class InputSystem
 
     public int ScreenHeight => backend.ScreenHeight;
 
-    /// <summary>The screen area free of notches and bars, in pixels; the whole screen on the desktop.</summary>
-    public Rect SafeArea => new(0, 0, backend.ScreenWidth, backend.ScreenHeight);
+    /// <summary>
+    /// The screen area free of notches and bars, in pixels (y up): the whole screen on the desktop, less
+    /// <see cref="DebugSafeAreaInsets"/>. Read afresh at every call, so it follows a change of screen size at once.
+    /// </summary>
+    public Rect SafeArea
+    {
+        get
+        {
+            var inset = DebugSafeAreaInsets;
+            var width = backend.ScreenWidth;
+            var height = backend.ScreenHeight;
+            var left = Math.Clamp(inset.Left, 0f, width);
+            var bottom = Math.Clamp(inset.Bottom, 0f, height);
+            var right = Math.Clamp(width - inset.Right, left, width);
+            var top = Math.Clamp(height - inset.Top, bottom, height);
+            return Rect.MinMaxRect(left, bottom, right, top);
+        }
+    }
+
+    /// <summary>Simulates a notch on the desktop: pixels cut from each edge of <see cref="SafeArea"/> (negative values count as 0). None by default.</summary>
+    public SafeAreaInsets DebugSafeAreaInsets { get; set; }
 
     /// <summary>Answers whether the pointer is over a UI element; set by the UI module.</summary>
     public Func<bool>? PointerOverUiQuery { get; set; }

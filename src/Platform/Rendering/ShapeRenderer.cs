@@ -10,12 +10,21 @@ public enum ShapeKind
     Circle,
 }
 
-/// <summary>Fills a rectangle of <see cref="size"/> or a circle of diameter <c>size.X</c>, centred on the object.</summary>
+/// <summary>Fills a rectangle of <see cref="size"/> or a circle of diameter <c>size.X</c>, centred on the object, in <see cref="color"/> (materials do not apply).</summary>
 public class ShapeRenderer : Renderer
 {
     public ShapeKind shape = ShapeKind.Rectangle;
     public Vector2 size = Vector2.One;
     public Color color = Color.White;
+
+    public override Rect WorldBounds
+    {
+        get
+        {
+            var extent = shape == ShapeKind.Circle ? new Vector2(size.X, size.X) : size;
+            return WorldRect.Of(Transform.LocalToWorldMatrix, new Rect(-extent.X * 0.5f, -extent.Y * 0.5f, extent.X, extent.Y));
+        }
+    }
 
     public override void Draw(IDrawContext context)
     {

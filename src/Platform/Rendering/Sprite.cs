@@ -22,6 +22,10 @@ public sealed class Sprite : Asset
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
 
+    /// <summary>A sprite over <paramref name="rect"/> of the texture (pixels, y up) with a normalised pivot.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f) =>
+        new(texture, rect, pivot, pixelsPerUnit);
+
     public Texture2D Texture { get; }
 
     /// <summary>The region of the texture in pixels (y up).</summary>

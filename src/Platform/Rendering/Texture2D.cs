@@ -23,6 +23,12 @@ public sealed class Texture2D : Asset
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>How the texture is sampled when drawn scaled (takes effect at the next draw).</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>What coordinates outside 0..1 show (takes effect at the next draw).</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
     /// <summary>Grows by one at every <see cref="Apply"/>; backends compare it with what they uploaded.</summary>
     public int Version { get; private set; }
 

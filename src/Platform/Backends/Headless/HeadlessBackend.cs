@@ -1,5 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
+using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Rendering;
 
@@ -7,11 +9,14 @@ namespace Platform.Backends.Headless;
 
 /// <summary>
 /// A backend with no window, GPU or sound: every frame advances the clock by <see cref="FrameDelta"/>, input comes from
-/// the script calls below, and drawing is recorded as counts. Deterministic for the same script.
+/// the script calls below, and drawing is recorded as counts: every renderer a camera sees is asked to draw, as under
+/// a window, into a context that only counts. Render textures hold no picture: reading one back gives the background
+/// colour of the last camera that cleared it, else transparent black. Deterministic for the same script.
 /// </summary>
-public sealed class HeadlessBackend : IBackend
+public sealed class HeadlessBackend : IBackend, IRenderDevice
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly Action<Rect?> NoClip = static _ => { };
 
     private readonly HashSet<Key> scriptedKeys = new();
     private readonly HashSet<Key> previousKeys = new();
@@ -52,15 +57,25 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Where the scripted pointer is, in pixels with y up.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Renderers drawn by the last frame, in draw order.</summary>
+    /// <summary>Renderers drawn by the last frame, camera by camera, in draw order.</summary>
     public IReadOnlyList<Renderer> LastDrawn => lastDrawn;
 
-    /// <summary>Draw calls of the last frame (one per renderer per camera).</summary>
+    /// <summary>Drawing calls the last frame's renderers and overlays made.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Particles the last frame's renderers handed over for drawing.</summary>
+    public int LastParticlesDrawn { get; private set; }
 
     public int FramesRendered { get; private set; }
 
+    public string DeviceName => "Headless";
+
+    public RenderStats LastFrameStats { get; private set; }
+
     private readonly List<Renderer> lastDrawn = new();
+    private readonly CountingDrawContext counter = new();
+    private readonly HashSet<Renderer> failedRenderers = new();
+    private readonly Dictionary<RenderTexture, Color32> clearedTo = new();
 
     /// <summary>Moves the pointer and presses the primary button (down in the next frame).</summary>
     public void PointerPress(Vector2 position)
@@ -129,16 +144,86 @@ public sealed class HeadlessBackend : IBackend
     {
         FramesRendered++;
         lastDrawn.Clear();
-        LastDrawCalls = 0;
-        foreach (var camera in frame.Cameras)
+        counter.DrawCalls = 0;
+        counter.Particles = 0;
+        for (var i = 0; i < frame.Cameras.Count; i++)
         {
-            foreach (var r in frame.Renderers)
+            var camera = frame.Cameras[i];
+            if (camera.targetTexture is { } target)
             {
-                if ((camera.cullingMask & (1 << r.Object.Layer)) == 0) continue;
-                lastDrawn.Add(r);
-                LastDrawCalls++;
+                // Drawing into a released texture makes it anew, as a GPU backend would.
+                if (target.IsReleased)
+                {
+                    clearedTo.Remove(target);
+                    target.MarkCreated();
+                }
+                if (camera.clearColor) clearedTo[target] = camera.backgroundColor;
+            }
+            var list = frame.GetDrawList(i);
+            for (var k = 0; k < list.Count; k++)
+            {
+                var renderer = list[k];
+                lastDrawn.Add(renderer);
+                try
+                {
+                    renderer.Draw(counter);
+                }
+                catch (Exception ex)
+                {
+                    if (failedRenderers.Add(renderer)) Log.Exception(ex, $"draw of {renderer}");
+                }
             }
         }
+        if (frame.DebugCamera is not null)
+        {
+            foreach (var section in frame.DebugDrawers)
+            {
+                try
+                {
+                    section.DrawWorld(counter);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"debug drawing {section.GetType().Name}");
+                }
+            }
+        }
+        foreach (var canvas in frame.Canvases)
+        {
+            try
+            {
+                canvas.DrawCanvas(counter, NoClip);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"canvas {canvas}");
+            }
+        }
+        foreach (var overlay in frame.Overlays)
+        {
+            try
+            {
+                overlay.DrawOverlay(counter, ScreenWidth, ScreenHeight);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"overlay {overlay.GetType().Name}");
+            }
+        }
+        LastDrawCalls = counter.DrawCalls;
+        LastParticlesDrawn = counter.Particles;
+        LastFrameStats = new RenderStats(frame.Cameras.Count, lastDrawn.Count, counter.DrawCalls);
+    }
+
+    public bool TryReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> destination)
+    {
+        if (source.IsReleased)
+        {
+            clearedTo.Remove(source);
+            source.MarkCreated();
+        }
+        destination[..(width * height)].Fill(clearedTo.TryGetValue(source, out var color) ? color : default);
+        return true;
     }
 
     public void SetTargetFrameRate(int framesPerSecond)

@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Platform.Backends.Raylib;
 
 /// <summary>The GPU copy of a texture, kept in its <see cref="Rendering.Texture2D.DeviceHandle"/>.</summary>
@@ -17,4 +19,9 @@ internal sealed class GpuTexture
 
     /// <summary>The texture's version when its pixels were last uploaded.</summary>
     public int Version { get; set; }
+
+    /// <summary>The sampling last set on the GPU texture.</summary>
+    public FilterMode Filter { get; set; }
+
+    public TextureWrapMode Wrap { get; set; }
 }

@@ -20,9 +20,20 @@ namespace Platform.Backends.Raylib;
 /// at the target rate inside <see cref="Render"/>. Raylib allows one window per process: constructing a second
 /// backend while one is open throws <see cref="WindowUnavailableException"/>, as does a machine with no display.
 /// Main thread only.
+/// <para>
+/// Cameras draw with their own projection (<see cref="Camera.ProjectionMatrix"/>) and no depth test: the draw list's
+/// order is the only order. Every pass blends colour by alpha and accumulates alpha as "over", so a render texture
+/// cleared to a transparent colour keeps transparent where nothing was drawn.
+/// </para>
 /// </summary>
-public sealed unsafe class RaylibBackend : IBackend
+public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
 {
+    // GL blend factors and equation, for the separate colour and alpha blending of every pass.
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -30,8 +41,11 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TextureCache textures = new();
+    private readonly FontCache fonts = new();
+    private readonly RenderTargetCache targets = new();
     private readonly RaylibDrawContext draw;
     private readonly HashSet<Renderer> failedRenderers = new();
+    private Action<Rect?>? canvasClip;
     private readonly Raylib_cs.RenderTexture2D frame;
     private double lastFrameStart;
     private int targetFrameRate;
@@ -71,7 +85,15 @@ public sealed unsafe class RaylibBackend : IBackend
         Rl.ClearBackground(RlColor.Black);
         Rl.EndTextureMode();
 
-        draw = new RaylibDrawContext(textures);
+        draw = new RaylibDrawContext(textures, fonts);
+        DeviceName = "OpenGL " + Raylib_cs.Rlgl.GetVersion() switch
+        {
+            Raylib_cs.GlVersion.OpenGl21 => "2.1",
+            Raylib_cs.GlVersion.OpenGl33 => "3.3",
+            Raylib_cs.GlVersion.OpenGl43 => "4.3",
+            Raylib_cs.GlVersion.OpenGlEs20 => "ES 2.0",
+            var other => other.ToString(),
+        };
         Audio = enableAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
         lastFrameStart = clock.Elapsed.TotalSeconds;
     }
@@ -93,6 +115,10 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesRendered { get; private set; }
+
+    public string DeviceName { get; }
+
+    public RenderStats LastFrameStats { get; private set; }
 
     public double BeginFrame()
     {
@@ -130,29 +156,53 @@ public sealed unsafe class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Draws the cameras (by depth, each clearing to its background colour when it clears) and then the overlays into
-    /// the logical frame, shows the frame in the window, and waits for the next frame at the target rate. A renderer
-    /// that throws is logged once and skipped; the rest of the frame is drawn.
+    /// Draws the cameras (by depth, each into its target texture or the logical frame, clearing it to its background
+    /// colour when it clears), the debug drawing and then the overlays into the logical frame, shows the frame in the
+    /// window, and waits for the next frame at the target rate. A renderer that throws is logged once and skipped; the
+    /// rest of the frame is drawn.
     /// </summary>
     public void Render(RenderFrame renderFrame)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        Rl.BeginTextureMode(frame);
+        targets.FreeReleased();
+        draw.DrawCalls = 0;
+        var drawn = 0;
         try
         {
+            Rl.BeginTextureMode(frame);
             Rl.ClearBackground(RlColor.Black);
-            Rlgl.DrawRenderBatchActive();
-            // Our projections put y up, which turns Raylib's shapes around; with no back faces in 2D, cull nothing.
-            Rlgl.DisableBackfaceCulling();
-            foreach (var camera in renderFrame.Cameras) DrawCamera(camera, renderFrame.Renderers);
+            Rl.EndTextureMode();
+            for (var i = 0; i < renderFrame.Cameras.Count; i++) drawn += DrawCamera(renderFrame.Cameras[i], renderFrame.GetDrawList(i));
+            DrawDebugWorld(renderFrame);
+            DrawCanvases(renderFrame.Canvases);
             DrawOverlays(renderFrame.Overlays);
         }
         finally
         {
-            Rl.EndTextureMode();
             Present();
         }
+        LastFrameStats = new RenderStats(renderFrame.Cameras.Count, drawn, draw.DrawCalls);
         FramesRendered++;
+    }
+
+    public bool TryReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> destination)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (targets.Get(source) is not { } target) return false;
+        var image = Rl.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Data == null || image.Width != source.Width || image.Height != source.Height) return false;
+            // GL targets come out bottom row first: upside down for image files, but exactly the row order of our textures.
+            var all = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            for (var row = 0; row < height; row++)
+                all.Slice((y + row) * image.Width + x, width).CopyTo(destination.Slice(row * width, width));
+            return true;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 
     public void SetTargetFrameRate(int framesPerSecond)
@@ -224,60 +274,170 @@ public sealed unsafe class RaylibBackend : IBackend
         disposed = true;
         (Audio as IDisposable)?.Dispose();
         textures.Dispose();
+        fonts.Dispose();
+        targets.Dispose();
         Rl.UnloadRenderTexture(frame);
         Rl.CloseWindow();
         windowOpen = false;
     }
 
-    private void DrawCamera(Camera camera, List<Renderer> renderers)
+    /// <summary>Draws one camera's list into its target; returns how many renderers it drew.</summary>
+    private int DrawCamera(Camera camera, IReadOnlyList<Renderer> renderers)
     {
-        if (camera.clearColor) Rl.ClearBackground(RaylibDrawContext.ToRaylib(camera.backgroundColor));
-        var view = CameraView.Of(camera, (float)ScreenWidth / ScreenHeight);
-        BeginPass(-view.HalfWidth, view.HalfWidth, -view.HalfHeight, view.HalfHeight, view.View);
-        draw.PixelsPerUnit = view.PixelsPerUnit(ScreenHeight);
-        foreach (var renderer in renderers)
+        var target = camera.targetTexture is { } texture ? targets.Get(texture) : frame;
+        if (target is not { } into) return 0;
+        Rl.BeginTextureMode(into);
+        try
         {
-            if ((camera.cullingMask & (1 << renderer.Object.Layer)) == 0) continue;
-            try
+            BeginPass(camera, into.Texture.Width, into.Texture.Height);
+            if (camera.clearColor) Rl.ClearBackground(RaylibDrawContext.ToRaylib(camera.backgroundColor));
+            // By index: enumerating through the interface would allocate every frame.
+            for (var k = 0; k < renderers.Count; k++)
             {
-                renderer.Draw(draw);
-            }
-            catch (Exception ex)
-            {
-                if (failedRenderers.Add(renderer)) Log.Exception(ex, $"draw of {renderer}");
+                var renderer = renderers[k];
+                try
+                {
+                    renderer.Draw(draw);
+                }
+                catch (Exception ex)
+                {
+                    if (failedRenderers.Add(renderer)) Log.Exception(ex, $"draw of {renderer}");
+                }
             }
         }
+        finally
+        {
+            Rl.EndTextureMode();
+        }
+        return renderers.Count;
+    }
+
+    private void DrawDebugWorld(RenderFrame renderFrame)
+    {
+        if (renderFrame.DebugCamera is not { } camera || renderFrame.DebugDrawers.Count == 0) return;
+        Rl.BeginTextureMode(frame);
+        try
+        {
+            BeginPass(camera, ScreenWidth, ScreenHeight);
+            foreach (var section in renderFrame.DebugDrawers)
+            {
+                try
+                {
+                    section.DrawWorld(draw);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"debug drawing {section.GetType().Name}");
+                }
+            }
+        }
+        finally
+        {
+            Rl.EndTextureMode();
+        }
+    }
+
+    private void DrawCanvases(List<ICanvasLayer> canvases)
+    {
+        if (canvases.Count == 0) return;
+        Rl.BeginTextureMode(frame);
+        try
+        {
+            // UI elements may sit off z = 0 (tweened in depth); a deep range keeps them from being clipped.
+            var pixels = Matrix4x4.CreateOrthographicOffCenter(0f, ScreenWidth, 0f, ScreenHeight, -1e6f, 1e6f);
+            LoadPass(pixels, Matrix4x4.Identity);
+            draw.PixelsPerUnit = 1f;
+            canvasClip ??= SetCanvasClip;
+            foreach (var canvas in canvases)
+            {
+                try
+                {
+                    canvas.DrawCanvas(draw, canvasClip);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"canvas {canvas}");
+                }
+                finally
+                {
+                    SetCanvasClip(null);
+                }
+            }
+        }
+        finally
+        {
+            Rl.EndTextureMode();
+        }
+    }
+
+    /// <summary>Limits what is drawn next to a rectangle of frame pixels (y up, the frame's row order), or lifts the limit.</summary>
+    private void SetCanvasClip(Rect? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not Rect r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var x0 = Math.Clamp((int)MathF.Floor(r.xMin), 0, ScreenWidth);
+        var y0 = Math.Clamp((int)MathF.Floor(r.yMin), 0, ScreenHeight);
+        var x1 = Math.Clamp((int)MathF.Ceiling(r.xMax), x0, ScreenWidth);
+        var y1 = Math.Clamp((int)MathF.Ceiling(r.yMax), y0, ScreenHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
     }
 
     private void DrawOverlays(List<IOverlay> overlays)
     {
         if (overlays.Count == 0) return;
-        BeginPass(0f, ScreenWidth, 0f, ScreenHeight, Matrix4x4.Identity);
-        draw.PixelsPerUnit = 1f;
-        foreach (var overlay in overlays)
+        Rl.BeginTextureMode(frame);
+        try
         {
-            try
+            var pixels = Matrix4x4.CreateOrthographicOffCenter(0f, ScreenWidth, 0f, ScreenHeight, -1f, 1f);
+            LoadPass(pixels, Matrix4x4.Identity);
+            draw.PixelsPerUnit = 1f;
+            foreach (var overlay in overlays)
             {
-                overlay.DrawOverlay(draw, ScreenWidth, ScreenHeight);
+                try
+                {
+                    overlay.DrawOverlay(draw, ScreenWidth, ScreenHeight);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"overlay {overlay.GetType().Name}");
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"overlay {overlay.GetType().Name}");
-            }
+        }
+        finally
+        {
+            Rl.EndTextureMode();
         }
     }
 
-    /// <summary>Flushes what was drawn so far and sets a y-up projection of the given bounds for what follows.</summary>
-    private static void BeginPass(float left, float right, float bottom, float top, Matrix4x4 view)
+    /// <summary>Sets up a camera's projection and view for a target of the given size, and the draw context's pixel density.</summary>
+    private void BeginPass(Camera camera, int width, int height)
+    {
+        LoadPass(camera.GetProjectionMatrix((float)width / height), camera.WorldToCameraMatrix);
+        // Circles and hairlines are sized for the plane z = 0, where the world is.
+        var forward = camera.Transform.Forward;
+        var distance = MathF.Abs(forward.Z) > 1e-6f ? -camera.Transform.Position.Z / forward.Z : 0f;
+        draw.PixelsPerUnit = height / (2f * camera.HalfHeightAt(distance > 0f ? distance : camera.nearClipPlane));
+    }
+
+    /// <summary>Flushes what was drawn so far and loads a projection and view for what follows, with our blending and no culling.</summary>
+    private static void LoadPass(Matrix4x4 projection, Matrix4x4 view)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        // Depth is not used in 2D; the range is wide so nothing is clipped for its z.
-        Rlgl.Ortho(left, right, bottom, top, -1e6, 1e6);
+        Rlgl.MultMatrixf((float*)&projection);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf((float*)&view);
+        // Our projections put y up, which turns Raylib's shapes around; with no back faces in 2D, cull nothing.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
     private void Present()

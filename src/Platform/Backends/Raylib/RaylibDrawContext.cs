@@ -2,32 +2,47 @@ using System.Numerics;
 using System.Text;
 using Platform.Core;
 using Platform.Rendering;
+using Font = Platform.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Texture2D = Platform.Rendering.Texture2D;
 
 namespace Platform.Backends.Raylib;
 
 /// <summary>
-/// Draws in the units of the current pass (world units for a camera, frame pixels for overlays) with y up. Each
-/// shape is emitted in its renderer's local space under the renderer's world matrix, so rotation and scale come free.
+/// Draws in the units of the current pass (world units for a camera, frame pixels for overlays) with y up, through
+/// rlgl's batched immediate mode. Each shape is emitted in its renderer's local space under the renderer's world
+/// matrix, so rotation and scale come free. Everything is sent as quads (a triangle repeats its last corner): rlgl
+/// drops the bound texture when the primitive mode changes. Vertices always carry z (rlgl's 2D calls put a z of −1
+/// of their own, which a perspective camera would show). Buffers are kept between calls: steady drawing allocates
+/// nothing.
 /// </summary>
 internal sealed unsafe class RaylibDrawContext : IDrawContext
 {
-    private const int TextPixelSize = 20;
-
     private readonly TextureCache textures;
-    private byte[] utf8 = new byte[256];
+    private readonly FontCache fonts;
+    private readonly Texture2D softDisc = SoftDisc();
+    private PlacedGlyph[] glyphs = new PlacedGlyph[64];
 
-    public RaylibDrawContext(TextureCache textures) => this.textures = textures;
+    public RaylibDrawContext(TextureCache textures, FontCache fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
 
     /// <summary>Frame pixels per unit of the current pass; keeps circles round and lines visible at any zoom.</summary>
     public float PixelsPerUnit { get; set; } = 1f;
 
-    public void DrawSprite(Sprite sprite, in Matrix4x4 world, Color tint, bool flipX, bool flipY)
+    /// <summary>Calls made since the count was last reset.</summary>
+    public int DrawCalls { get; set; }
+
+    public void DrawSprite(Sprite sprite, in Matrix4x4 world, Color tint, bool flipX, bool flipY, Material? material)
     {
-        var gpu = textures.Get(sprite.Texture);
-        if (gpu is null) return;
+        DrawCalls++;
+        var surface = Surface.Of(material, sprite.Texture, tint);
+        var textureId = TextureId(surface.Texture);
+        if (textureId == 0) return;
         var rect = sprite.Rect;
         var width = rect.width / sprite.PixelsPerUnit;
         var height = rect.height / sprite.PixelsPerUnit;
@@ -42,74 +57,364 @@ internal sealed unsafe class RaylibDrawContext : IDrawContext
         var u1 = (rect.x + rect.width) / sprite.Texture.Width;
         var v0 = rect.y / sprite.Texture.Height;
         var v1 = (rect.y + rect.height) / sprite.Texture.Height;
-        Color32 c = tint;
+        Color32 c = surface.Color;
 
         PushWorld(world);
-        Rlgl.SetTexture(gpu.Texture.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
+        Corner(new Vector2(x0, y0), 0f, u0, v0);
+        Corner(new Vector2(x1, y0), 0f, u1, v0);
+        Corner(new Vector2(x1, y1), 0f, u1, v1);
+        Corner(new Vector2(x0, y1), 0f, u0, v1);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
     }
 
+    public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material? material, Color tint)
+    {
+        DrawCalls++;
+        var surface = Surface.Of(material, null, tint);
+        var textureId = TextureId(surface.Texture);
+        if (textureId == 0) return;
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        var uv = mesh.Uv.Length == vertices.Length ? mesh.Uv : default;
+        var colors = surface.UseVertexColors && mesh.Colors.Length == vertices.Length ? mesh.Colors : default;
+        var tintColor = surface.Color;
+        Color32 flat = tintColor;
+
+        PushWorld(world);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(flat.r, flat.g, flat.b, flat.a);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            // rlgl keeps its texture only across draws of one mode, so triangles go as quads with the last corner twice.
+            MeshVertex(vertices, uv, colors, surface, tintColor, triangles[i]);
+            MeshVertex(vertices, uv, colors, surface, tintColor, triangles[i + 1]);
+            MeshVertex(vertices, uv, colors, surface, tintColor, triangles[i + 2]);
+            MeshVertex(vertices, uv, colors, surface, tintColor, triangles[i + 2]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    private static void MeshVertex(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uv, ReadOnlySpan<Color32> colors, in Surface surface, Color tint, int index)
+    {
+        if (!colors.IsEmpty)
+        {
+            var v = colors[index];
+            Rlgl.Color4ub(Scale(v.r, tint.r), Scale(v.g, tint.g), Scale(v.b, tint.b), Scale(v.a, tint.a));
+        }
+        if (!uv.IsEmpty)
+        {
+            var t = surface.MapUv(uv[index]);
+            Rlgl.TexCoord2f(t.X, t.Y);
+        }
+        var p = vertices[index];
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
     public void DrawRectangle(in Matrix4x4 world, Rect local, Color color)
     {
+        DrawCalls++;
+        Color32 c = color;
         PushWorld(world);
-        Rl.DrawRectangleRec(new Raylib_cs.Rectangle(local.xMin, local.yMin, MathF.Abs(local.width), MathF.Abs(local.height)), ToRaylib(color));
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Corner(new Vector2(local.xMin, local.yMin), 0f, 0f, 0f);
+        Corner(new Vector2(local.xMax, local.yMin), 0f, 1f, 0f);
+        Corner(new Vector2(local.xMax, local.yMax), 0f, 1f, 1f);
+        Corner(new Vector2(local.xMin, local.yMax), 0f, 0f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
     }
 
     public void DrawCircle(in Matrix4x4 world, float radius, Color color)
     {
+        DrawCalls++;
         if (!(radius > 0f)) return;
-        // Raylib picks segments from the radius in current units, which are world units here: far too few.
+        // Enough segments that the edge looks round at the size it shows on screen.
         var scale = MathF.Sqrt(MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21));
         var pixelRadius = radius * scale * PixelsPerUnit;
         var segments = Math.Clamp((int)(MathF.Sqrt(pixelRadius) * 6f), 12, 128);
+        Color32 c = color;
         PushWorld(world);
-        Rl.DrawCircleSector(Vector2.Zero, radius, 0f, 360f, segments, ToRaylib(color));
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        var step = MathF.Tau / segments;
+        var previous = new Vector2(radius, 0f);
+        for (var i = 1; i <= segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * step);
+            var next = new Vector2(cos * radius, sin * radius);
+            Corner(Vector2.Zero, 0f, 0.5f, 0.5f);
+            Corner(previous, 0f, 0.5f, 0.5f);
+            Corner(next, 0f, 0.5f, 0.5f);
+            Corner(next, 0f, 0.5f, 0.5f);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.PopMatrix();
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color)
     {
+        DrawCalls++;
+        var along = to - from;
+        var length = along.Length();
+        if (!(length > 0f)) return;
         // Thinner than a pixel would vanish between pixel centres; a hairline is the least we draw.
-        var minimum = 1f / PixelsPerUnit;
-        Rl.DrawLineEx(from, to, Math.Max(width, minimum), ToRaylib(color));
+        var half = Math.Max(width, 1f / PixelsPerUnit) * 0.5f;
+        var side = new Vector2(-along.Y, along.X) / length * half;
+        Color32 c = color;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Corner(from - side, 0f, 0f, 0f);
+        Corner(to - side, 0f, 1f, 0f);
+        Corner(to + side, 0f, 1f, 1f);
+        Corner(from + side, 0f, 0f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    public void DrawText(string text, in Matrix4x4 world, float size, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Font? font, in Matrix4x4 world, float size, Color color, TextAnchor anchor)
     {
-        if (text.Length == 0 || !(size > 0f)) return;
-        var length = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (utf8.Length < length) utf8 = new byte[Math.Max(length, utf8.Length * 2)];
-        var written = Encoding.UTF8.GetBytes(text, utf8);
-        utf8[written] = 0;
-
-        var font = Rl.GetFontDefault();
-        // Laid out at a whole pixel size (Raylib rounds line offsets to integers), then scaled to the line height.
-        float fontSize = TextPixelSize;
-        var spacing = fontSize / font.BaseSize;
-        var scale = size / fontSize;
-        fixed (byte* bytes = utf8)
-        {
-            var measured = Rl.MeasureTextEx(font, (sbyte*)bytes, fontSize, spacing);
-            PushWorld(world);
-            // Raylib lays text out with y down; mirroring y keeps glyphs upright in our y-up space.
-            Rlgl.Scalef(scale, -scale, 1f);
-            Rl.DrawTextEx(font, (sbyte*)bytes, new Vector2(-measured.X * 0.5f, -measured.Y * 0.5f), fontSize, spacing, ToRaylib(color));
-            Rlgl.PopMatrix();
-        }
+        DrawCalls++;
+        if (text.IsEmpty || !(size > 0f)) return;
+        if (font is null || !font.IsUsable) DrawBuiltInText(text, world, size, color, anchor);
+        else DrawFontText(text, font, world, size, color, anchor);
     }
+
+    public void DrawParticles(ReadOnlySpan<ParticleQuad> particles, Sprite? sprite, Material? material)
+    {
+        DrawCalls++;
+        if (particles.IsEmpty) return;
+        var own = sprite?.Texture ?? (material?.MainTexture is null ? softDisc : null);
+        var surface = Surface.Of(material, own, Color.White);
+        var textureId = TextureId(surface.Texture);
+        if (textureId == 0) return;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (sprite is not null)
+        {
+            u0 = sprite.Rect.x / sprite.Texture.Width;
+            u1 = (sprite.Rect.x + sprite.Rect.width) / sprite.Texture.Width;
+            v0 = sprite.Rect.y / sprite.Texture.Height;
+            v1 = (sprite.Rect.y + sprite.Rect.height) / sprite.Texture.Height;
+        }
+        else
+        {
+            var low = surface.MapUv(Vector2.Zero);
+            var high = surface.MapUv(Vector2.One);
+            (u0, v0, u1, v1) = (low.X, low.Y, high.X, high.Y);
+        }
+        var surfaceColor = surface.Color;
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        foreach (var p in particles)
+        {
+            Color32 c = surface.UseVertexColors ? p.Color * surfaceColor : surfaceColor;
+            var half = p.Size * 0.5f;
+            var (sin, cos) = MathF.SinCos(p.Rotation);
+            var right = new Vector2(cos * half, sin * half);
+            var up = new Vector2(-sin * half, cos * half);
+            var center = new Vector2(p.Position.X, p.Position.Y);
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+            Corner(center - right - up, p.Position.Z, u0, v0);
+            Corner(center + right - up, p.Position.Z, u1, v0);
+            Corner(center + right + up, p.Position.Z, u1, v1);
+            Corner(center - right + up, p.Position.Z, u0, v1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    internal static RlColor ToRaylib(Color color)
+    {
+        Color32 c = color;
+        return new RlColor(c.r, c.g, c.b, c.a);
+    }
+
+    private void DrawFontText(ReadOnlySpan<char> text, Font font, in Matrix4x4 world, float size, Color color, TextAnchor anchor)
+    {
+        if (glyphs.Length < text.Length) glyphs = new PlacedGlyph[Math.Max(text.Length, glyphs.Length * 2)];
+        var count = TextLayout.Layout(font, text, size, anchor, glyphs);
+        Color32 c = color;
+        PushWorld(world);
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = glyphs[i];
+            if (glyph.Face is null)
+            {
+                DrawMissingBox(glyph, font, size, color);
+                continue;
+            }
+            if (Rune.IsWhiteSpace(new Rune(glyph.Codepoint))) continue;
+            var gpu = fonts.Get(glyph.Face);
+            if (gpu is null || !gpu.GlyphIndex.TryGetValue(glyph.Codepoint, out var index)) continue;
+            var atlas = gpu.Font;
+            var box = atlas.Recs[index];
+            var info = atlas.Glyphs[index];
+            var pad = atlas.GlyphPadding;
+            var s = size / atlas.BaseSize;
+            // Raylib measures glyph offsets down from the top of the line; the line's top is the ascent above the baseline.
+            var x0 = glyph.X + (info.OffsetX - pad) * s;
+            var x1 = x0 + (box.Width + 2 * pad) * s;
+            var top = glyph.Baseline + glyph.Face.Ascent * size - (info.OffsetY - pad) * s;
+            var bottom = top - (box.Height + 2 * pad) * s;
+            float width = atlas.Texture.Width, height = atlas.Texture.Height;
+            var u0 = (box.X - pad) / width;
+            var u1 = (box.X + box.Width + pad) / width;
+            // The atlas image has its top row first, so v grows downwards through it.
+            var vTop = (box.Y - pad) / height;
+            var vBottom = (box.Y + box.Height + pad) / height;
+            Rlgl.SetTexture(atlas.Texture.Id);
+            Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+            Corner(new Vector2(x0, top), 0f, u0, vTop);
+            Corner(new Vector2(x0, bottom), 0f, u0, vBottom);
+            Corner(new Vector2(x1, bottom), 0f, u1, vBottom);
+            Corner(new Vector2(x1, top), 0f, u1, vTop);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>An empty box where a glyph no face has would stand, so missing text shows as missing.</summary>
+    private static void DrawMissingBox(in PlacedGlyph glyph, Font font, float size, Color color)
+    {
+        var stroke = MathF.Max(size * 0.06f, 1e-4f);
+        var left = glyph.X + glyph.Advance * 0.15f;
+        var right = glyph.X + glyph.Advance * 0.85f;
+        var bottom = glyph.Baseline;
+        var top = glyph.Baseline + font.Ascent * size * 0.85f;
+        Color32 c = color;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Box(left, bottom, right, bottom + stroke);
+        Box(left, top - stroke, right, top);
+        Box(left, bottom, left + stroke, top);
+        Box(right - stroke, bottom, right, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Raylib's own bitmap face (Latin-1 only), for text without a usable font. Its glyphs fill the line, advance by
+    /// their width plus one bitmap pixel, and are laid out here so they take the anchor like any text.
+    /// </summary>
+    private static void DrawBuiltInText(ReadOnlySpan<char> text, in Matrix4x4 world, float size, Color color, TextAnchor anchor)
+    {
+        var font = Rl.GetFontDefault();
+        var s = size / font.BaseSize;
+        var lines = 1;
+        var widest = 0f;
+        var width = 0f;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            rest = rest[used..];
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                lines++;
+            }
+            else if (!Rune.IsControl(rune))
+            {
+                width += BuiltInAdvance(font, rune.Value, s);
+            }
+        }
+        widest = MathF.Max(widest, width);
+        var (left, top) = TextLayout.AnchorOffset(anchor, new Vector2(widest, lines * size));
+        var column = (int)anchor % 3;
+
+        Color32 c = color;
+        float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
+        PushWorld(world);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        var line = 0;
+        rest = text;
+        while (!rest.IsEmpty)
+        {
+            var end = rest.IndexOf('\n');
+            var current = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? default : rest[(end + 1)..];
+            var lineWidth = 0f;
+            foreach (var r in current.EnumerateRunes())
+                if (!Rune.IsControl(r)) lineWidth += BuiltInAdvance(font, r.Value, s);
+            var x = left + column switch { 0 => 0f, 1 => (widest - lineWidth) * 0.5f, _ => widest - lineWidth };
+            var lineTop = top - line * size;
+            foreach (var r in current.EnumerateRunes())
+            {
+                if (Rune.IsControl(r)) continue;
+                var index = Rl.GetGlyphIndex(font, r.Value);
+                var box = font.Recs[index];
+                var info = font.Glyphs[index];
+                if (r.Value != ' ')
+                {
+                    var x0 = x + info.OffsetX * s;
+                    var glyphTop = lineTop - info.OffsetY * s;
+                    var u0 = box.X / texWidth;
+                    var u1 = (box.X + box.Width) / texWidth;
+                    var vTop = box.Y / texHeight;
+                    var vBottom = (box.Y + box.Height) / texHeight;
+                    Corner(new Vector2(x0, glyphTop), 0f, u0, vTop);
+                    Corner(new Vector2(x0, glyphTop - box.Height * s), 0f, u0, vBottom);
+                    Corner(new Vector2(x0 + box.Width * s, glyphTop - box.Height * s), 0f, u1, vBottom);
+                    Corner(new Vector2(x0 + box.Width * s, glyphTop), 0f, u1, vTop);
+                }
+                x += BuiltInAdvance(font, r.Value, s);
+            }
+            line++;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    private static float BuiltInAdvance(in Raylib_cs.Font font, int codepoint, float scale)
+    {
+        var index = Rl.GetGlyphIndex(font, codepoint);
+        var advance = font.Glyphs[index].AdvanceX;
+        return ((advance == 0 ? font.Recs[index].Width : advance) + 1f) * scale;
+    }
+
+    private static void Box(float xMin, float yMin, float xMax, float yMax)
+    {
+        Corner(new Vector2(xMin, yMin), 0f, 0f, 0f);
+        Corner(new Vector2(xMax, yMin), 0f, 1f, 0f);
+        Corner(new Vector2(xMax, yMax), 0f, 1f, 1f);
+        Corner(new Vector2(xMin, yMax), 0f, 0f, 1f);
+    }
+
+    /// <summary>The GPU id of a texture (uploading it if needed), rlgl's white texture for none, 0 when the upload failed.</summary>
+    private uint TextureId(Texture2D? texture)
+    {
+        if (texture is null) return Rlgl.GetTextureIdDefault();
+        return textures.Get(texture)?.Texture.Id ?? 0;
+    }
+
+    private static void Corner(Vector2 p, float z, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, z);
+    }
+
+    private static byte Scale(byte channel, float factor) => (byte)Math.Clamp(channel * factor + 0.5f, 0f, 255f);
 
     private static void PushWorld(in Matrix4x4 world)
     {
@@ -119,9 +424,21 @@ internal sealed unsafe class RaylibDrawContext : IDrawContext
         Rlgl.MultMatrixf((float*)&m);
     }
 
-    internal static RlColor ToRaylib(Color color)
+    /// <summary>A white disc with a soft edge, the look of a particle without a sprite.</summary>
+    private static Texture2D SoftDisc()
     {
-        Color32 c = color;
-        return new RlColor(c.r, c.g, c.b, c.a);
+        const int size = 32;
+        var texture = new Texture2D(size, size) { Name = "Particle disc" };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var alpha = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 4f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+            }
+        }
+        return texture;
     }
 }

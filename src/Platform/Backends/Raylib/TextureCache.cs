@@ -8,7 +8,8 @@ using Texture2D = Platform.Rendering.Texture2D;
 namespace Platform.Backends.Raylib;
 
 /// <summary>
-/// Uploads textures to the GPU on first draw and again after <see cref="Texture2D.Apply"/>. Rows go up as they are:
+/// Uploads textures to the GPU on first draw and again after <see cref="Texture2D.Apply"/>, and keeps their filter
+/// and wrap modes in step. Rows go up as they are:
 /// our pixels start at the bottom row, which is also where GL texture coordinates start, so no flip is needed.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
@@ -26,6 +27,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 fixed (Platform.Core.Color32* pixels = texture.Pixels) Rl.UpdateTexture(gpu.Texture, pixels);
                 gpu.Version = texture.Version;
             }
+            if (gpu.Filter != texture.FilterMode || gpu.Wrap != texture.WrapMode) ApplySampling(gpu, texture);
             return gpu;
         }
         RlTexture created;
@@ -48,10 +50,23 @@ internal sealed unsafe class TextureCache : IDisposable
             Log.Error($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded to the GPU; it is not drawn.");
             return null;
         }
-        Rl.SetTextureFilter(created, Raylib_cs.TextureFilter.Bilinear);
-        Rl.SetTextureWrap(created, Raylib_cs.TextureWrap.Clamp);
+        ApplySampling(handle, texture);
         uploaded.Add(handle);
         return handle;
+    }
+
+    /// <summary>The GL filter of a filter mode.</summary>
+    public static Raylib_cs.TextureFilter FilterOf(Rendering.FilterMode mode) =>
+        mode == Rendering.FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear;
+
+    private static void ApplySampling(GpuTexture gpu, Texture2D texture)
+    {
+        // Pending draws sample with the state at flush time; flush them before it changes.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Rl.SetTextureFilter(gpu.Texture, FilterOf(texture.FilterMode));
+        Rl.SetTextureWrap(gpu.Texture, texture.WrapMode == Rendering.TextureWrapMode.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        gpu.Filter = texture.FilterMode;
+        gpu.Wrap = texture.WrapMode;
     }
 
     public void Dispose()

@@ -1,0 +1,16 @@
+namespace Platform.Animation;
+
+/// <summary>A state of a controller: the clip it plays (none: it holds still, and counts as one second long for exit times) and its ways out.</summary>
+public sealed class AnimatorState
+{
+    public string name = "";
+    public AnimationClip? clip;
+
+    /// <summary>Playback rate of the clip, ≥ 0 (negative counts as 0).</summary>
+    public float speed = 1f;
+
+    /// <summary>Tested in order after the controller's any-state transitions; the first that holds fires.</summary>
+    public List<AnimatorTransition> transitions = new();
+
+    public override string ToString() => $"{name} (AnimatorState)";
+}

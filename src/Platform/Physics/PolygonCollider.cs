@@ -1,0 +1,90 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Platform.Core;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// An area bounded by one or more closed paths (local units, moved by the offset), concave or with holes: the area is
+/// what the paths enclose under the even-odd rule, so a path inside another is a hole whatever its winding, and a path
+/// inside a hole is an island. Simulated as convex pieces of at most eight vertices (triangulated and merged; slivers
+/// dropped). A path of fewer than three points adds nothing; an outline that cannot be triangulated gets no shape and
+/// one warning.
+/// </summary>
+public sealed class PolygonCollider : Collider
+{
+    [Serialized] private List<Vector2[]> paths = new() { new Vector2[] { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) } };
+
+    private List<Vector2[]>? convexPieces;
+
+    public int PathCount => paths.Count;
+
+    /// <summary>A copy of path <paramref name="index"/>.</summary>
+    public Vector2[] GetPath(int index) => (Vector2[])paths[index].Clone();
+
+    /// <summary>Replaces path <paramref name="index"/>; an index equal to <see cref="PathCount"/> appends a path.</summary>
+    public void SetPath(int index, ReadOnlySpan<Vector2> points)
+    {
+        if ((uint)index > (uint)paths.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Path index must be 0–{paths.Count} (the count appends).");
+        var copy = CheckedCopy(points);
+        if (index == paths.Count) paths.Add(copy);
+        else paths[index] = copy;
+        Invalidate();
+    }
+
+    /// <summary>Replaces every path.</summary>
+    public void SetPaths(IReadOnlyList<Vector2[]> value)
+    {
+        var copies = new List<Vector2[]>(value.Count);
+        foreach (var p in value) copies.Add(CheckedCopy(p));
+        paths = copies;
+        Invalidate();
+    }
+
+    /// <summary>
+    /// Sets paths with their convex pieces already worked out (the slicer has them from its triangulation); both are
+    /// taken as they are, in collider-local units without the offset.
+    /// </summary>
+    internal void SetDecomposedPaths(List<Vector2[]> newPaths, List<Vector2[]> pieces)
+    {
+        paths = newPaths;
+        convexPieces = pieces;
+        PathsVersion++;
+        ShapeChanged();
+    }
+
+    /// <summary>Grows whenever the paths change, so readers can cache what they derive from them.</summary>
+    internal int PathsVersion { get; private set; }
+
+    /// <summary>The stored paths themselves, for readers inside the engine that do not change them.</summary>
+    internal IReadOnlyList<Vector2[]> PathsView => paths;
+
+    internal override void CreateShapes(List<Shape> shapes, in Matrix3x2 toBody)
+    {
+        convexPieces ??= ConvexDecomposition.FromPaths(paths, ToString());
+        var m = Matrix3x2.CreateTranslation(Offset) * toBody;
+        foreach (var piece in convexPieces)
+        {
+            var vertices = new Vertices(piece.Length);
+            foreach (var p in piece) vertices.Add(Vector2.Transform(p, m).ToAether());
+            if (Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea) continue;
+            shapes.Add(new PolygonShape(vertices, Density));
+        }
+    }
+
+    private void Invalidate()
+    {
+        convexPieces = null;
+        PathsVersion++;
+        ShapeChanged();
+    }
+
+    private static Vector2[] CheckedCopy(ReadOnlySpan<Vector2> points)
+    {
+        foreach (var p in points) Guard.Finite(p, nameof(points));
+        return points.ToArray();
+    }
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Clipper2Lib;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Platform.Slicing;
+
+/// <summary>
+/// Cuts polygons out of <see cref="Sliceable"/> bodies (one slicer per engine: <see cref="SlicingEngineExtensions.Slicer"/>).
+/// <para>A cut, for each selected body whose outline the placed polygon overlaps, body by body and all before the call
+/// returns: before-cut hooks (any false skips the body); the polygon moved into the body's local space (its inverse
+/// transform, rotation and scale included) and subtracted from the outline by Clipper2 at
+/// <see cref="ConvexDecomposition.DecimalPlaces"/> decimals; each remaining region (outer outline with its holes; an
+/// island in a hole is its own) below <see cref="MinPieceArea"/> dropped, each other region made a piece: a copy of
+/// the cut object (components, authored settings, body type; also its velocities) with the region as its collider
+/// outline and a textured mesh from the same triangulation; the original taken out of physics at once (it is gone from
+/// queries and cannot touch its pieces) and destroyed at the end of the frame; then the after-cut hooks with the pieces.</para>
+/// <para>Not re-entrant through its own hooks: a hook that cuts again sees the bodies of that moment.</para>
+/// </summary>
+public sealed class Slicer
+{
+    /// <summary>The slice mask that selects every body.</summary>
+    public const int AllLayers = -1;
+
+    private readonly Engine engine;
+    private readonly List<Sliceable> bodies = new();
+    private readonly OutlineClipper clipper = new();
+    private readonly Dictionary<(Texture2D, Material?, Color), Material> materials = new();
+
+    internal Slicer(Engine engine) => this.engine = engine;
+
+    /// <summary>Regions smaller than this many square world units are dropped instead of becoming pieces.</summary>
+    public float MinPieceArea { get; set; } = 0.01f;
+
+    /// <summary>Outlines of pieces are simplified by this tolerance (local units) to keep vertex counts down over many cuts.</summary>
+    public float SimplifyTolerance { get; set; } = 0.0005f;
+
+    /// <summary>The sliceables that can be cut now, in the order they were switched on.</summary>
+    public IReadOnlyList<Sliceable> Bodies => bodies;
+
+    /// <summary>
+    /// Cuts <paramref name="polygon"/>, placed at <paramref name="position"/>, from every enabled sliceable on an active
+    /// object whose slice layers meet <paramref name="sliceLayers"/>; returns a result per body that was cut.
+    /// </summary>
+    public IReadOnlyList<SliceResult> SubtractFromAll(SlicePolygon polygon, Vector2 position, int sliceLayers = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(polygon);
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+            throw new ArgumentOutOfRangeException(nameof(position), position, "The cut position must be finite.");
+        var results = new List<SliceResult>();
+        // Pieces made during the cut join the list; they are not cut by the cut that made them.
+        foreach (var body in bodies.ToArray())
+        {
+            if (!body.IsActiveAndEnabled || body.IsCut || (body.SliceLayers & sliceLayers) == 0) continue;
+            var result = Subtract(body, polygon, position);
+            if (result is not null) results.Add(result);
+        }
+        return results;
+    }
+
+    /// <summary>Cuts one body (see the class notes); none when the polygon misses its outline or a hook refused.</summary>
+    public SliceResult? Subtract(Sliceable target, SlicePolygon polygon, Vector2 position)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(polygon);
+        if (!Engine.IsAlive(target) || target.IsCut) return null;
+        var collider = target.GetComponent<PolygonCollider>();
+        if (collider is null)
+        {
+            Log.Warning($"Slicing: {target} has no PolygonCollider; it cannot be cut.");
+            return null;
+        }
+        var area = OutlineArea(target, collider, out var bounds);
+        if (area <= 0.0) return null;
+
+        var clip = PlacedPolygon(target, collider, polygon, position);
+        if (!Overlaps(Clipper.GetBounds(clip), bounds)) return null;
+        var regions = new List<PathsD>();
+        var left = clipper.Difference(Outline(collider), clip, regions);
+        if (area - left <= 1e-9 * Math.Max(1.0, area)) return null;
+
+        var cut = new SliceCut(target, polygon, position);
+        var version = target.Transform.Version;
+        var pathsVersion = collider.PathsVersion;
+        foreach (var hook in target.BeforeCut.ToArray())
+        {
+            bool allowed;
+            try
+            {
+                allowed = hook(cut);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"a before-cut hook of {target}");
+                continue;
+            }
+            if (!allowed) return null;
+        }
+        if (!Engine.IsAlive(target) || target.IsCut) return null;
+        if (version != target.Transform.Version || pathsVersion != collider.PathsVersion)
+        {
+            // A hook moved the body or changed its outline: cut what is there now.
+            area = OutlineArea(target, collider, out _);
+            clip = PlacedPolygon(target, collider, polygon, position);
+            regions.Clear();
+            clipper.Difference(Outline(collider), clip, regions);
+        }
+
+        var pieces = MakePieces(target, collider, regions, area);
+        engine.Physics2D().Withdraw(target.Object);
+        target.IsCut = true;
+        Remove(target);
+        foreach (var renderer in target.Object.GetComponents<Renderer>()) renderer.Enabled = false;
+        engine.Destroy(target.Object);
+
+        var result = new SliceResult(cut, pieces);
+        foreach (var hook in target.AfterCut.ToArray())
+        {
+            try
+            {
+                hook(result);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"an after-cut hook of {target}");
+            }
+        }
+        return result;
+    }
+
+    internal void Add(Sliceable body)
+    {
+        if (!bodies.Contains(body)) bodies.Add(body);
+    }
+
+    internal void Remove(Sliceable body) => bodies.Remove(body);
+
+    private List<SceneObject> MakePieces(Sliceable target, PolygonCollider collider, List<PathsD> regions, double originalArea)
+    {
+        var original = target.Object;
+        var world = original.Transform.LocalToWorldMatrix;
+        var areaScale = Math.Abs((double)world.M11 * world.M22 - (double)world.M12 * world.M21);
+        var body = original.GetComponent<PhysicsBody>();
+        var velocity = body?.Velocity ?? Vector2.Zero;
+        var angularVelocity = body?.AngularVelocity ?? 0f;
+        var originalMass = body?.Mass ?? 0f;
+        var sprite = original.GetComponent<SpriteRenderer>();
+        var pieces = new List<SceneObject>(regions.Count);
+
+        foreach (var region in regions)
+        {
+            var regionArea = OutlineClipper.RegionArea(region);
+            if (regionArea * areaScale < MinPieceArea) continue;
+            var outline = Simplify(region);
+            if (!ConvexDecomposition.Triangulate(outline, original.ToString(), out var triangles))
+            {
+                if (ReferenceEquals(outline, region) || !ConvexDecomposition.Triangulate(region, original.ToString(), out triangles)) continue;
+                outline = region;
+            }
+            var convex = ConvexDecomposition.FromTriangles(triangles);
+
+            var piece = engine.Instantiate(original, original.Transform.Parent, worldPositionStays: false);
+            piece.Name = original.Name;
+            var pieceCollider = piece.GetComponent<PolygonCollider>()!;
+            pieceCollider.SetDecomposedPaths(ToPaths(outline), convex);
+            var pieceSliceable = piece.GetComponent<Sliceable>();
+            if (pieceSliceable is not null)
+            {
+                pieceSliceable.CachedArea = regionArea;
+                pieceSliceable.CachedBounds = Clipper.GetBounds(outline);
+                pieceSliceable.CachedPathsVersion = pieceCollider.PathsVersion;
+            }
+            var pieceBody = piece.GetComponent<PhysicsBody>();
+            if (pieceBody is not null)
+            {
+                pieceBody.Velocity = velocity;
+                pieceBody.AngularVelocity = angularVelocity;
+                if (target.recalculateMass && !pieceBody.UseAutoMass && originalArea > 0.0 && originalMass > 0f)
+                    pieceBody.Mass = (float)(originalMass * (regionArea / originalArea));
+            }
+            if (sprite?.sprite is not null) ShowMesh(piece, sprite, triangles, collider.Offset);
+            pieces.Add(piece);
+        }
+        return pieces;
+    }
+
+    /// <summary>Gives the piece a mesh of its region over the original's picture; its sprite renderer is switched off.</summary>
+    private void ShowMesh(SceneObject piece, SpriteRenderer source, PathsD triangles, Vector2 offset)
+    {
+        var picture = source.sprite!;
+        var mesh = PieceMesh.Build(triangles, offset, picture, source.flipX, source.flipY, piece.Name);
+        var filter = piece.GetComponent<MeshFilter>() ?? piece.AddComponent<MeshFilter>();
+        filter.mesh = mesh;
+        var renderer = piece.GetComponent<MeshRenderer>() ?? piece.AddComponent<MeshRenderer>();
+        renderer.sortingLayer = source.sortingLayer;
+        renderer.sortingOrder = source.sortingOrder;
+        renderer.sharedMaterial = MaterialFor(picture.Texture, source.sharedMaterial, source.color);
+        renderer.Enabled = true;
+        var pieceSprite = piece.GetComponent<SpriteRenderer>();
+        if (pieceSprite is not null) pieceSprite.Enabled = false;
+    }
+
+    /// <summary>One material per picture, source material and tint, shared by every piece that shows it.</summary>
+    private Material MaterialFor(Texture2D texture, Material? source, Color tint)
+    {
+        if (materials.TryGetValue((texture, source, tint), out var known)) return known;
+        var material = source is null ? new Material() : new Material(source);
+        material.MainTexture = texture;
+        material.Color = material.Color * tint;
+        material.Name = texture.Name + " (slice)";
+        materials[(texture, source, tint)] = material;
+        return material;
+    }
+
+    private double OutlineArea(Sliceable target, PolygonCollider collider, out RectD bounds)
+    {
+        if (target.CachedPathsVersion != collider.PathsVersion)
+        {
+            target.CachedArea = clipper.Measure(Outline(collider), out var measured);
+            target.CachedBounds = measured;
+            target.CachedPathsVersion = collider.PathsVersion;
+        }
+        bounds = target.CachedBounds;
+        return target.CachedArea;
+    }
+
+    private static PathsD Outline(PolygonCollider collider)
+    {
+        var view = collider.PathsView;
+        var paths = new PathsD(view.Count);
+        foreach (var path in view)
+        {
+            if (path.Length < 3) continue;
+            var p = new PathD(path.Length);
+            foreach (var v in path) p.Add(new PointD(v.X, v.Y));
+            paths.Add(p);
+        }
+        return paths;
+    }
+
+    /// <summary>The cut polygon in the collider's space: world position and points, through the object's inverse transform, less the offset.</summary>
+    private static PathD PlacedPolygon(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position)
+    {
+        var toLocal = target.Transform.WorldToLocalMatrix;
+        var offset = collider.Offset;
+        var points = polygon.Points;
+        var path = new PathD(points.Length);
+        foreach (var p in points)
+        {
+            var local = Vector3.Transform(new Vector3(position + p, 0f), toLocal);
+            path.Add(new PointD((double)local.X - offset.X, (double)local.Y - offset.Y));
+        }
+        return path;
+    }
+
+    private PathsD Simplify(PathsD region)
+    {
+        if (!(SimplifyTolerance > 0f)) return region;
+        var simplified = new PathsD(region.Count);
+        foreach (var path in region)
+        {
+            var p = Clipper.SimplifyPath(path, SimplifyTolerance, isClosedPath: true);
+            if (p.Count < 3) return region;
+            simplified.Add(p);
+        }
+        return simplified;
+    }
+
+    private static List<Vector2[]> ToPaths(PathsD region)
+    {
+        var paths = new List<Vector2[]>(region.Count);
+        foreach (var path in region)
+        {
+            var points = new Vector2[path.Count];
+            for (var i = 0; i < points.Length; i++) points[i] = new Vector2((float)path[i].x, (float)path[i].y);
+            paths.Add(points);
+        }
+        return paths;
+    }
+
+    private static bool Overlaps(RectD a, RectD b) => a.left <= b.right && b.left <= a.right && a.top <= b.bottom && b.top <= a.bottom;
+}

@@ -1,0 +1,14 @@
+using System.Runtime.CompilerServices;
+using Platform.Core;
+
+namespace Platform.Slicing;
+
+/// <summary>The typed way to an engine's <see cref="Slicing.Slicer"/>.</summary>
+public static class SlicingEngineExtensions
+{
+    // One slicer per engine, made on first use and gone with its engine; never shared between engines.
+    private static readonly ConditionalWeakTable<Engine, Slicer> Slicers = new();
+
+    /// <summary>The engine's slicer.</summary>
+    public static Slicer Slicer(this Engine engine) => Slicers.GetValue(engine, static e => new Slicer(e));
+}

@@ -29,6 +29,9 @@ public interface IBackend : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>True while the game is put away (the window minimised): the engine reports it as an application pause.</summary>
+    bool IsSuspended { get; }
+
     /// <summary>Screen (window) size in pixels.</summary>
     int ScreenWidth { get; }
 

@@ -173,6 +173,7 @@ public sealed class Engine : IDisposable
         current = this;
         Backend.SetTargetFrameRate(Time.TargetFrameRate);
         Time.BeginFrame(Backend.BeginFrame());
+        if (Backend.IsSuspended != IsPaused) SetApplicationPaused(Backend.IsSuspended);
 
         inputState.ClearEdges();
         Backend.PollInput(inputState);

@@ -124,6 +124,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Minimising_and_restoring_the_window_pause_and_resume_every_component_once()
+    {
+        using var t = new TestEngine();
+        var log = new HookLog();
+        var r = t.Engine.CreateObject("a").AddComponent<Recorder>();
+        r.log = log;
+        r.tag = "a";
+        t.Frames(1);
+        log.Clear();
+        t.Backend.IsSuspended = true;
+        t.Frames(3);
+        t.Backend.IsSuspended = false;
+        t.Frames(2);
+        Assert.Equal(new[] { "a:pause", "a:resume" }, log.Hooks.Where(h => h is "a:pause" or "a:resume"));
+        Assert.False(t.Engine.IsPaused);
+    }
+
+    [Fact]
     public void ToString_names_the_object_and_the_type()
     {
         using var t = new TestEngine();

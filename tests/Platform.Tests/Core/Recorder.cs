@@ -39,6 +39,8 @@ internal class Recorder : Component
     protected override void OnDestroy() => Add("destroy");
 
     protected override void OnApplicationQuit() => Add("quit");
+
+    protected override void OnApplicationPause(bool paused) => Add(paused ? "pause" : "resume");
 }
 
 /// <summary>The shared list a test's recorders write into; an asset, so copies share it instead of cloning it.</summary>

@@ -45,6 +45,9 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>Set to script the window being minimised and restored.</summary>
+    public bool IsSuspended { get; set; }
+
     public int ScreenWidth { get; set; }
 
     public int ScreenHeight { get; set; }

@@ -105,6 +105,8 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     /// <summary>True once the user closed the window (Escape does not count).</summary>
     public bool CloseRequested => !disposed && Rl.WindowShouldClose();
 
+    public bool IsSuspended => !disposed && Rl.IsWindowMinimized();
+
     /// <summary>The logical frame width in pixels (not the window's, which may be any size around it).</summary>
     public int ScreenWidth { get; }
 

@@ -12,7 +12,11 @@ namespace Benchmarks;
 /// Terrain cuts: one 25-gon of radius 1 against the ~300-vertex terrain of <see cref="TerrainScene"/> with everything
 /// rebuilt (Clipper difference, triangulation, convex merge, the piece copied, its fixtures built, its mesh made),
 /// a burst of ten such cuts in a row, and, as the baseline, the bare Clipper2 work of the one cut: the difference of
-/// the same shapes and the triangulation of what is left. Each cut runs on a fresh terrain.
+/// the same shapes and the triangulation of what is left (on Clipper's integer paths with one reused clipper, the
+/// quickest way to call it, so the ratio is not flattered). Each cut runs on a fresh terrain made in the iteration
+/// set-up; every method runs once per iteration so the three share one job and BenchmarkDotNet prints the ratio.
+/// The set-up first runs each method a few hundred times, so what is measured is the optimised code, not the first
+/// tiers of the JIT.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainCutBenchmarks
@@ -27,8 +31,9 @@ public class TerrainCutBenchmarks
     private Engine engine = null!;
     private Texture2D picture = null!;
     private string folder = "";
-    private PathsD outline = null!;
-    private PathD placedCircle = null!;
+    private readonly Clipper64 clipper = new();
+    private Paths64 outline = null!;
+    private Paths64 placedCircle = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -36,18 +41,24 @@ public class TerrainCutBenchmarks
         folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
         engine = TerrainScene.CreateEngine(folder);
         picture = new Texture2D(600, 200);
-        outline = new PathsD();
-        foreach (var path in TerrainScene.Outline())
+        outline = ConvexDecomposition.ToPaths64(TerrainScene.Outline());
+        var placed = new Path64();
+        foreach (var v in circle.Points) placed.Add(ConvexDecomposition.ToGrid(v + new Vector2(4f, 2f)));
+        placedCircle = new Paths64 { placed };
+        for (var i = 0; i < 300; i++)
         {
-            var p = new PathD(path.Length);
-            foreach (var v in path) p.Add(new PointD(v.X, v.Y));
-            outline.Add(p);
+            BareClipperDifferenceAndTriangulation();
+            FreshTerrain();
+            OneCut();
         }
-        placedCircle = new PathD();
-        foreach (var v in circle.Points) placedCircle.Add(new PointD(v.X + 4f, v.Y + 2f));
+        for (var i = 0; i < 30; i++)
+        {
+            FreshTerrain();
+            BurstOfTenCuts();
+        }
     }
 
-    [IterationSetup(Targets = [nameof(OneCut), nameof(BurstOfTenCuts)])]
+    [IterationSetup]
     public void FreshTerrain()
     {
         foreach (var body in engine.Slicer().Bodies.ToArray()) engine.Destroy(body.Object);
@@ -60,14 +71,17 @@ public class TerrainCutBenchmarks
     [Benchmark(Baseline = true)]
     public int BareClipperDifferenceAndTriangulation()
     {
-        var tree = new PolyTreeD();
-        Clipper.BooleanOp(ClipType.Difference, outline, new PathsD { placedCircle }, tree, FillRule.EvenOdd, ConvexDecomposition.DecimalPlaces);
+        var tree = new PolyTree64();
+        clipper.Clear();
+        clipper.AddSubject(outline);
+        clipper.AddClip(placedCircle);
+        clipper.Execute(ClipType.Difference, FillRule.EvenOdd, tree);
         var triangles = 0;
         for (var i = 0; i < tree.Count; i++)
         {
-            var region = new PathsD { tree[i].Polygon! };
+            var region = new Paths64 { tree[i].Polygon! };
             for (var h = 0; h < tree[i].Count; h++) region.Add(tree[i][h].Polygon!);
-            Clipper.Triangulate(region, ConvexDecomposition.DecimalPlaces, out var solution, useDelaunay: true);
+            Clipper.Triangulate(region, out var solution, useDelaunay: true);
             triangles += solution.Count;
         }
         return triangles;

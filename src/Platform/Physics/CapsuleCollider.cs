@@ -31,6 +31,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The long axis in local space: the round ends sit at its two ends.</summary>
     public CapsuleDirection Direction
     {
         get => direction;

@@ -41,6 +41,7 @@ public sealed class CollisionEvent
     /// <summary>The relative velocity of the first contact point (the other body's minus this one's), or zero without contacts.</summary>
     public Vector2 RelativeVelocity => contacts.Length > 0 ? contacts[0].RelativeVelocity : Vector2.Zero;
 
+    /// <summary>Contact point <paramref name="index"/> (0 to <see cref="ContactCount"/> − 1).</summary>
     public ContactPoint GetContact(int index) => contacts[index];
 
     /// <summary>Copies up to <c>buffer.Length</c> contact points into <paramref name="buffer"/>; returns how many.</summary>

@@ -37,8 +37,6 @@ internal sealed class ContactTracker
 
     public nkast.Aether.Physics2D.Dynamics.EndContactDelegate OnEnd { get; }
 
-    public bool HasPending => enters.Count > 0 || exits.Count > 0;
-
     /// <summary>Numbers the step about to run, so fixture pairs starting together join one enter.</summary>
     public void BeginStep(int stepNumber) => step = stepNumber;
 
@@ -55,9 +53,6 @@ internal sealed class ContactTracker
         for (var i = 0; i < delivering.Count; i++) world.DeliverCollision(in CollectionsMarshal.AsSpan(delivering)[i], enter: true);
         foreach (var (a, b) in deliveringExits) world.DeliverCollision(new Pending { A = a, B = b }, enter: false);
     }
-
-    /// <summary>Whether two colliders are touching now (some fixture pair touches).</summary>
-    public bool AreTouching(Collider a, Collider b) => pairs.ContainsKey(Key(a, b));
 
     private bool Begin(Contact contact)
     {

@@ -6,22 +6,29 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Turns outlines into the convex pieces Aether can simulate. Pure geometry, no engine objects.
-/// <para>Chosen: Clipper2's triangulation (outer paths counter-clockwise, holes clockwise), then a greedy
-/// Hertel–Mehlhorn merge of neighbouring triangles while the union stays convex and within
-/// <see cref="MaxVertices"/>. Triangles share exact vertex coordinates (Clipper rounds every point to the same
-/// decimal grid), so welding is by equal coordinates. Pieces below <see cref="MinPieceArea"/> are slivers and are
-/// dropped.</para>
+/// <para>Chosen: Clipper2 on its integer grid (coordinates × <see cref="Scale"/>, so points are welded exactly and
+/// no conversion happens twice), its triangulation (outer paths counter-clockwise, holes clockwise), then a greedy
+/// Hertel–Mehlhorn merge of neighbouring triangles while the union stays convex and within <see cref="MaxVertices"/>.
+/// Corners closer than <see cref="WeldDistance"/> are welded and nearly straight corners dropped before a piece
+/// becomes a shape, since Aether needs clean convex polygons; pieces below <see cref="MinPieceArea"/> are slivers and
+/// are dropped.</para>
 /// </summary>
 internal static class ConvexDecomposition
 {
     /// <summary>Aether's limit on polygon vertices.</summary>
     public const int MaxVertices = 8;
 
+    /// <summary>
+    /// Outline units to Clipper's integer grid: six decimal places are kept (Clipper's floating-point default of two
+    /// would move points by up to 5 mm and spoil areas).
+    /// </summary>
+    public const double Scale = 1e6;
+
     /// <summary>Convex pieces smaller than this (square units, in the outline's own space) are dropped as slivers.</summary>
     public const double MinPieceArea = 1e-7;
 
-    /// <summary>Decimal places kept by every Clipper operation of the engine; Clipper's default of 2 is too coarse.</summary>
-    public const int DecimalPlaces = 6;
+    /// <summary>Corners of a piece closer than this (outline units) are one corner.</summary>
+    public const float WeldDistance = 1e-4f;
 
     /// <summary>
     /// Convex pieces of the area enclosed by <paramref name="paths"/> under the even-odd rule (so a path inside another
@@ -30,88 +37,114 @@ internal static class ConvexDecomposition
     /// </summary>
     public static List<Vector2[]> FromPaths(IReadOnlyList<Vector2[]> paths, string owner)
     {
-        var input = new PathsD(paths.Count);
-        foreach (var path in paths)
-        {
-            if (path is null || path.Length < 3) continue;
-            var p = new PathD(path.Length);
-            foreach (var v in path) p.Add(new PointD(v.X, v.Y));
-            input.Add(p);
-        }
+        var input = ToPaths64(paths);
         if (input.Count == 0) return new List<Vector2[]>();
-        var clipper = new ClipperD(DecimalPlaces);
+        var clipper = new Clipper64();
         clipper.AddSubject(input);
-        var normalised = new PathsD();
+        var normalised = new Paths64();
         clipper.Execute(ClipType.Union, FillRule.EvenOdd, normalised);
         if (normalised.Count == 0) return new List<Vector2[]>();
-        return Triangulate(normalised, owner, out var triangles) ? FromTriangles(triangles) : new List<Vector2[]>();
+        return Triangulate(normalised, owner, out var triangles) ? Merge(TriangleMesh.Weld(triangles)) : new List<Vector2[]>();
     }
 
     /// <summary>
     /// Triangulates paths that are already oriented (outers counter-clockwise, holes clockwise, as Clipper returns them).
     /// False, with one warning naming <paramref name="owner"/>, when Clipper cannot.
     /// </summary>
-    public static bool Triangulate(PathsD oriented, string owner, out PathsD triangles)
+    public static bool Triangulate(Paths64 oriented, string owner, out Paths64 triangles)
     {
-        var result = Clipper.Triangulate(oriented, DecimalPlaces, out triangles, useDelaunay: true);
+        // Delaunay costs more than the plain sweep but its rounder triangles merge into about a quarter fewer convex
+        // pieces, which the fixtures, contacts and queries then save; measured, the two come out even per cut.
+        var result = Clipper.Triangulate(oriented, out triangles, useDelaunay: true);
         if (result == TriangulateResult.success) return true;
         // The constrained Delaunay pass gives up on some touching rings that the plain sweep still handles.
-        result = Clipper.Triangulate(oriented, DecimalPlaces, out triangles, useDelaunay: false);
+        result = Clipper.Triangulate(oriented, out triangles, useDelaunay: false);
         if (result == TriangulateResult.success) return true;
         Log.Warning($"Physics: the outline of {owner} could not be triangulated ({result}); it gets no shape.");
-        triangles = new PathsD();
+        triangles = new Paths64();
         return false;
     }
 
-    /// <summary>Merges triangles (any winding) into convex counter-clockwise pieces of at most <see cref="MaxVertices"/> vertices.</summary>
-    public static List<Vector2[]> FromTriangles(PathsD triangles)
+    /// <summary>Paths in outline units on Clipper's grid; paths of fewer than three points are left out.</summary>
+    public static Paths64 ToPaths64(IReadOnlyList<Vector2[]> paths)
     {
-        var points = new List<PointD>(triangles.Count + 2);
-        var index = new Dictionary<(double, double), int>(triangles.Count + 2);
-        var polygons = new List<List<int>?>(triangles.Count);
-        foreach (var t in triangles)
+        var result = new Paths64(paths.Count);
+        foreach (var path in paths)
         {
-            if (t.Count != 3) continue;
-            var area = Cross(t[0], t[1], t[2]);
-            if (Math.Abs(area) * 0.5 < MinPieceArea) continue;
-            var a = Weld(t[0], points, index);
-            var b = Weld(t[1], points, index);
-            var c = Weld(t[2], points, index);
-            if (a == b || b == c || a == c) continue;
-            polygons.Add(area > 0 ? new List<int>(4) { a, b, c } : new List<int>(4) { a, c, b });
+            if (path is null || path.Length < 3) continue;
+            var p = new Path64(path.Length);
+            foreach (var v in path) p.Add(ToGrid(v));
+            result.Add(p);
         }
+        return result;
+    }
 
-        var edges = new Dictionary<long, int>(polygons.Count * 3);
-        for (var p = 0; p < polygons.Count; p++)
-        {
-            var poly = polygons[p]!;
-            for (var i = 0; i < poly.Count; i++) edges[EdgeKey(poly[i], poly[(i + 1) % poly.Count])] = p;
-        }
+    public static Point64 ToGrid(Vector2 v) => new((long)Math.Round(v.X * Scale), (long)Math.Round(v.Y * Scale));
 
-        for (var p = 0; p < polygons.Count; p++)
+    public static Vector2 FromGrid(Point64 p) => new((float)(p.X / Scale), (float)(p.Y / Scale));
+
+    /// <summary>
+    /// Merges the triangles of <paramref name="mesh"/> into convex counter-clockwise pieces of at most
+    /// <see cref="MaxVertices"/> vertices. Each diagonal between two triangles is tried once, in triangle order:
+    /// the two pieces on its sides join when the result stays convex and small enough.
+    /// </summary>
+    public static List<Vector2[]> Merge(TriangleMesh mesh)
+    {
+        var grid = mesh.Grid;
+        var indices = mesh.Indices;
+        var count = indices.Length / 3;
+        var vertices = new int[count * MaxVertices];
+        var sizes = new int[count];
+        var parent = new int[count];
+        var edges = new Dictionary<long, int>(indices.Length);
+        for (var t = 0; t < count; t++)
         {
-            var merged = true;
-            while (merged && polygons[p] is not null)
+            parent[t] = t;
+            sizes[t] = 3;
+            for (var e = 0; e < 3; e++)
             {
-                merged = false;
-                var poly = polygons[p]!;
-                for (var i = 0; i < poly.Count && !merged; i++)
-                {
-                    var a = poly[i];
-                    var b = poly[(i + 1) % poly.Count];
-                    if (!edges.TryGetValue(EdgeKey(b, a), out var q) || q == p || polygons[q] is null) continue;
-                    merged = TryMerge(polygons, edges, points, p, q, i, a, b);
-                }
+                vertices[t * MaxVertices + e] = indices[3 * t + e];
+                edges[EdgeKey(indices[3 * t + e], indices[3 * t + (e + 1) % 3])] = t;
             }
         }
 
-        var result = new List<Vector2[]>(polygons.Count);
-        foreach (var poly in polygons)
+        Span<int> joined = stackalloc int[MaxVertices];
+        for (var t = 0; t < count; t++)
         {
-            if (poly is null) continue;
-            var piece = new Vector2[poly.Count];
-            for (var i = 0; i < poly.Count; i++) piece[i] = new Vector2((float)points[poly[i]].x, (float)points[poly[i]].y);
-            result.Add(piece);
+            for (var e = 0; e < 3; e++)
+            {
+                var a = indices[3 * t + e];
+                var b = indices[3 * t + (e + 1) % 3];
+                if (!edges.TryGetValue(EdgeKey(b, a), out var u) || u < t) continue;
+                var p = Find(parent, t);
+                var q = Find(parent, u);
+                if (p == q || sizes[p] + sizes[q] - 2 > MaxVertices) continue;
+                var own = vertices.AsSpan(p * MaxVertices, sizes[p]);
+                var other = vertices.AsSpan(q * MaxVertices, sizes[q]);
+                var i = Position(own, a, b);
+                var j = Position(other, b, a);
+                if (i < 0 || j < 0) continue;
+                // The joined outline: this piece from b round to a, then the other's corners from after a to before b.
+                var n = 0;
+                for (var k = 1; k <= own.Length; k++) joined[n++] = own[(i + k) % own.Length];
+                for (var k = 2; k < other.Length; k++) joined[n++] = other[(j + k) % other.Length];
+                // Only the corners at a and b change; the joined outline ends with a (then the other's corners).
+                var at = own.Length - 1;
+                if (Cross(grid[joined[at - 1]], grid[a], grid[joined[(at + 1) % n]]) < 0) continue;
+                if (Cross(grid[joined[n - 1]], grid[b], grid[joined[1 % n]]) < 0) continue;
+                joined[..n].CopyTo(vertices.AsSpan(p * MaxVertices));
+                sizes[p] = n;
+                parent[q] = p;
+            }
+        }
+
+        var result = new List<Vector2[]>(count / 2 + 1);
+        Span<Vector2> corners = stackalloc Vector2[MaxVertices];
+        for (var t = 0; t < count; t++)
+        {
+            if (parent[t] != t) continue;
+            var n = Clean(vertices.AsSpan(t * MaxVertices, sizes[t]), mesh.Points, corners);
+            if (n >= 3 && SignedArea(corners[..n]) >= MinPieceArea) result.Add(corners[..n].ToArray());
         }
         return result;
     }
@@ -129,44 +162,54 @@ internal static class ConvexDecomposition
         return sum * 0.5;
     }
 
-    private static bool TryMerge(List<List<int>?> polygons, Dictionary<long, int> edges, List<PointD> points, int p, int q, int i, int a, int b)
+    /// <summary>Welds close corners and drops nearly straight ones, keeping the counter-clockwise order.</summary>
+    private static int Clean(ReadOnlySpan<int> poly, Vector2[] points, Span<Vector2> corners)
     {
-        var poly = polygons[p]!;
-        var other = polygons[q]!;
-        if (poly.Count + other.Count - 2 > MaxVertices) return false;
-        var j = other.IndexOf(b);
-        if (j < 0 || other[(j + 1) % other.Count] != a) return false;
-
-        var beforeA = poly[(i - 1 + poly.Count) % poly.Count];
-        var afterA = other[(j + 2) % other.Count];
-        var beforeB = other[(j - 1 + other.Count) % other.Count];
-        var afterB = poly[(i + 2) % poly.Count];
-        // Small negative crosses are rounding on collinear points; Aether's hull drops such points anyway.
-        const double collinear = -1e-12;
-        if (Cross(points[beforeA], points[a], points[afterA]) < collinear) return false;
-        if (Cross(points[beforeB], points[b], points[afterB]) < collinear) return false;
-
-        var combined = new List<int>(poly.Count + other.Count - 2);
-        for (var k = 0; k < poly.Count; k++) combined.Add(poly[(i + 1 + k) % poly.Count]);
-        for (var k = 2; k < other.Count; k++) combined.Add(other[(j + k) % other.Count]);
-
-        edges.Remove(EdgeKey(a, b));
-        edges.Remove(EdgeKey(b, a));
-        for (var k = 0; k < combined.Count; k++) edges[EdgeKey(combined[k], combined[(k + 1) % combined.Count])] = p;
-        polygons[p] = combined;
-        polygons[q] = null;
-        return true;
+        var n = 0;
+        foreach (var index in poly)
+        {
+            var v = points[index];
+            if (n > 0 && Vector2.DistanceSquared(v, corners[n - 1]) < WeldDistance * WeldDistance) continue;
+            corners[n++] = v;
+        }
+        if (n > 1 && Vector2.DistanceSquared(corners[0], corners[n - 1]) < WeldDistance * WeldDistance) n--;
+        for (var i = 0; i < n && n >= 3;)
+        {
+            var prev = corners[(i - 1 + n) % n];
+            var next = corners[(i + 1) % n];
+            var cross = (corners[i].X - prev.X) * (next.Y - corners[i].Y) - (corners[i].Y - prev.Y) * (next.X - corners[i].X);
+            if (MathF.Abs(cross) > 1e-9f)
+            {
+                i++;
+                continue;
+            }
+            for (var k = i; k < n - 1; k++) corners[k] = corners[k + 1];
+            n--;
+        }
+        return n;
     }
 
-    private static int Weld(PointD point, List<PointD> points, Dictionary<(double, double), int> index)
+    /// <summary>Where the edge <paramref name="from"/> → <paramref name="to"/> starts in a piece's outline, or −1.</summary>
+    private static int Position(ReadOnlySpan<int> outline, int from, int to)
     {
-        if (index.TryGetValue((point.x, point.y), out var known)) return known;
-        index[(point.x, point.y)] = points.Count;
-        points.Add(point);
-        return points.Count - 1;
+        for (var i = 0; i < outline.Length; i++)
+            if (outline[i] == from && outline[(i + 1) % outline.Length] == to) return i;
+        return -1;
+    }
+
+    private static int Find(int[] parent, int i)
+    {
+        while (parent[i] != i)
+        {
+            parent[i] = parent[parent[i]];
+            i = parent[i];
+        }
+        return i;
     }
 
     private static long EdgeKey(int from, int to) => ((long)from << 32) | (uint)to;
 
-    private static double Cross(PointD a, PointD b, PointD c) => (b.x - a.x) * (c.y - b.y) - (b.y - a.y) * (c.x - b.x);
+    /// <summary>Twice the signed area of the corner a → b → c, exact for grid points within ±3·10⁹ units.</summary>
+    private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
+        (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
 }

@@ -17,6 +17,7 @@ public sealed class DistanceJoint : PhysicsJoint
     [Serialized] private bool autoConfigureDistance = true;
     [Serialized] private bool maxDistanceOnly;
 
+    /// <summary>The distance kept between the anchors, metres (≥ 0); applies at once to a joint already made.</summary>
     public float Distance
     {
         get => distance;
@@ -29,12 +30,14 @@ public sealed class DistanceJoint : PhysicsJoint
         }
     }
 
+    /// <summary>Take the anchors' distance when the joint is made instead of <see cref="Distance"/>.</summary>
     public bool AutoConfigureDistance
     {
         get => autoConfigureDistance;
         set => autoConfigureDistance = value;
     }
 
+    /// <summary>Let the anchors come closer than <see cref="Distance"/>; read when the joint is made.</summary>
     public bool MaxDistanceOnly
     {
         get => maxDistanceOnly;

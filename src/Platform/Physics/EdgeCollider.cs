@@ -11,6 +11,7 @@ public sealed class EdgeCollider : Collider
 {
     [Serialized] private Vector2[] points = [new(-0.5f, 0f), new(0.5f, 0f)];
 
+    /// <summary>How many points the chain runs through.</summary>
     public int PointCount => points.Length;
 
     /// <summary>A copy of the chain's points.</summary>

@@ -21,6 +21,7 @@ public sealed class HingeJoint : PhysicsJoint
     [Serialized] private float motorSpeed;
     [Serialized] private float maxMotorTorque;
 
+    /// <summary>Whether <see cref="LowerAngle"/> and <see cref="UpperAngle"/> bound the joint angle.</summary>
     public bool UseLimits
     {
         get => useLimits;
@@ -55,6 +56,7 @@ public sealed class HingeJoint : PhysicsJoint
         }
     }
 
+    /// <summary>Whether a motor drives the joint at <see cref="MotorSpeed"/> with at most <see cref="MaxMotorTorque"/>.</summary>
     public bool UseMotor
     {
         get => useMotor;

@@ -236,11 +236,13 @@ public sealed class PhysicsBody : Component
 
     internal float PendingAngularVelocity => pendingAngularVelocity;
 
+    /// <summary>Wakes a sleeping body (nothing before it joins the world).</summary>
     public void WakeUp()
     {
         if (Link is not null) Link.Body.Awake = true;
     }
 
+    /// <summary>Puts the body to sleep until something touches, pushes or moves it.</summary>
     public void Sleep()
     {
         if (Link is not null) Link.Body.Awake = false;

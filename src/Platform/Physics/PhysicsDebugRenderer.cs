@@ -16,6 +16,7 @@ public sealed class PhysicsDebugRenderer : Renderer
 {
     private const int CircleSegments = 16;
 
+    /// <summary>Width of the drawn lines in world units.</summary>
     public float lineWidth = 0.02f;
 
     private PhysicsWorld? world;

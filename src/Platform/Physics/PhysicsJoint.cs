@@ -36,6 +36,7 @@ public abstract class PhysicsJoint : Component
         }
     }
 
+    /// <summary>Where the joint holds this body, in this object's local space; changing it remakes the joint.</summary>
     public Vector2 Anchor
     {
         get => anchor;
@@ -47,6 +48,7 @@ public abstract class PhysicsJoint : Component
         }
     }
 
+    /// <summary>Where the joint holds the connected body, in its local space (a world point without one); changing it remakes the joint.</summary>
     public Vector2 ConnectedAnchor
     {
         get => connectedAnchor;
@@ -58,6 +60,7 @@ public abstract class PhysicsJoint : Component
         }
     }
 
+    /// <summary>Set <see cref="ConnectedAnchor"/> to where <see cref="Anchor"/> lies when the joint is made.</summary>
     public bool AutoConfigureConnectedAnchor
     {
         get => autoConfigureConnectedAnchor;

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     private int matrixVersion;
     private int nextColliderId = 1;
 
+    /// <summary>A world for <paramref name="engine"/>; install it with <see cref="Engine.SetPhysics"/> (the engine does so itself).</summary>
     public PhysicsWorld(Engine engine)
     {
         this.engine = engine;
@@ -87,8 +88,6 @@ public sealed partial class PhysicsWorld : IPhysicsModule
 
     /// <summary>Colliders currently in the world (switched on, on active objects).</summary>
     public int ColliderCount => colliders.Count;
-
-    internal World Aether => world;
 
     /// <summary>Recent contacts and queries, kept while a <see cref="PhysicsDebugRenderer"/> is on.</summary>
     internal PhysicsDebugLog? DebugLog { get; set; }
@@ -415,7 +414,8 @@ public sealed partial class PhysicsWorld : IPhysicsModule
         var layer = c.Object.Layer;
         foreach (var shape in shapeScratch)
         {
-            shape.Density = c.Density;
+            // Added without density so Aether does not recompute the body's mass once per fixture; see below.
+            shape.Density = 0f;
             var f = link.Body.CreateFixture(shape);
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
@@ -426,6 +426,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
             c.Fixtures.Add(f);
         }
         shapeScratch.Clear();
+        foreach (var f in c.Fixtures) f.Shape.Density = c.Density;
         c.Link = link;
         c.BuiltMatrix = toBody;
         c.BuiltLayer = layer;

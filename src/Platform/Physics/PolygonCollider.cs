@@ -19,6 +19,7 @@ public sealed class PolygonCollider : Collider
 
     private List<Vector2[]>? convexPieces;
 
+    /// <summary>How many closed paths bound the area.</summary>
     public int PathCount => paths.Count;
 
     /// <summary>A copy of path <paramref name="index"/>.</summary>
@@ -58,6 +59,24 @@ public sealed class PolygonCollider : Collider
 
     /// <summary>Grows whenever the paths change, so readers can cache what they derive from them.</summary>
     internal int PathsVersion { get; private set; }
+
+    /// <summary>
+    /// Runs <paramref name="copy"/> with the paths set aside, so a copy made meanwhile starts without them: the slicer
+    /// gives its pieces new outlines at once, and copying the old ones point by point would be wasted work.
+    /// </summary>
+    internal T WithPathsSetAside<T>(Func<T> copy)
+    {
+        var kept = paths;
+        paths = new List<Vector2[]>();
+        try
+        {
+            return copy();
+        }
+        finally
+        {
+            paths = kept;
+        }
+    }
 
     /// <summary>The stored paths themselves, for readers inside the engine that do not change them.</summary>
     internal IReadOnlyList<Vector2[]> PathsView => paths;

@@ -118,10 +118,6 @@ internal static class ShapeGeometry
         return HullDistance(hullA[..na], hullB[..nb]) <= ra + rb;
     }
 
-    /// <summary>Whether the fixture child overlaps the circle.</summary>
-    public static bool OverlapsCircle(Fixture fixture, int child, Vector2 center, float radius) =>
-        Distance(fixture, child, center, out _) <= radius;
-
     /// <summary>
     /// The first travel distance in [0, <paramref name="maxDistance"/>] at which a circle moving along
     /// <paramref name="direction"/> (unit length) touches the fixture child, or −1 when it never does. Conservative

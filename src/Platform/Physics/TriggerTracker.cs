@@ -4,7 +4,7 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Trigger overlaps, found by this layer after every step rather than by Aether (which reports nothing between two
-/// bodies that are not dynamic, such as a kinematic drill entering kinematic terrain). Each trigger's shapes are tested
+/// bodies that are not dynamic, such as a kinematic sensor pushed into kinematic scenery). Each trigger's shapes are tested
 /// against the fixtures in their boxes that pass the layer matrix, where at least one party has a body; pairs are
 /// kept per collider pair and diffed against the previous step. No allocation once the pair table has grown.
 /// </summary>

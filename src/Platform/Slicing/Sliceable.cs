@@ -39,7 +39,7 @@ public sealed class Sliceable : Component
     /// <summary>The outline's collider-space area and bounds, valid for <see cref="CachedPathsVersion"/>.</summary>
     internal double CachedArea { get; set; }
 
-    internal RectD CachedBounds { get; set; }
+    internal Rect64 CachedBounds { get; set; }
 
     internal int CachedPathsVersion { get; set; } = -1;
 

@@ -12,7 +12,7 @@ namespace Platform.Slicing;
 /// <para>A cut, for each selected body whose outline the placed polygon overlaps, body by body and all before the call
 /// returns: before-cut hooks (any false skips the body); the polygon moved into the body's local space (its inverse
 /// transform, rotation and scale included) and subtracted from the outline by Clipper2 at
-/// <see cref="ConvexDecomposition.DecimalPlaces"/> decimals; each remaining region (outer outline with its holes; an
+/// six decimal places (<see cref="ConvexDecomposition.Scale"/>); each remaining region (outer outline with its holes; an
 /// island in a hole is its own) below <see cref="MinPieceArea"/> dropped, each other region made a piece: a copy of
 /// the cut object (components, authored settings, body type; also its velocities) with the region as its collider
 /// outline and a textured mesh from the same triangulation; the original taken out of physics at once (it is gone from
@@ -76,8 +76,8 @@ public sealed class Slicer
         if (area <= 0.0) return null;
 
         var clip = PlacedPolygon(target, collider, polygon, position);
-        if (!Overlaps(Clipper.GetBounds(clip), bounds)) return null;
-        var regions = new List<PathsD>();
+        if (!Clipper.GetBounds(clip).Intersects(bounds)) return null;
+        var regions = new List<Paths64>();
         var left = clipper.Difference(Outline(collider), clip, regions);
         if (area - left <= 1e-9 * Math.Max(1.0, area)) return null;
 
@@ -137,7 +137,7 @@ public sealed class Slicer
 
     internal void Remove(Sliceable body) => bodies.Remove(body);
 
-    private List<SceneObject> MakePieces(Sliceable target, PolygonCollider collider, List<PathsD> regions, double originalArea)
+    private List<SceneObject> MakePieces(Sliceable target, PolygonCollider collider, List<Paths64> regions, double originalArea)
     {
         var original = target.Object;
         var world = original.Transform.LocalToWorldMatrix;
@@ -154,14 +154,15 @@ public sealed class Slicer
             var regionArea = OutlineClipper.RegionArea(region);
             if (regionArea * areaScale < MinPieceArea) continue;
             var outline = Simplify(region);
-            if (!ConvexDecomposition.Triangulate(outline, original.ToString(), out var triangles))
+            if (!ConvexDecomposition.Triangulate(outline, original.ToString(), out var triangulation))
             {
-                if (ReferenceEquals(outline, region) || !ConvexDecomposition.Triangulate(region, original.ToString(), out triangles)) continue;
+                if (ReferenceEquals(outline, region) || !ConvexDecomposition.Triangulate(region, original.ToString(), out triangulation)) continue;
                 outline = region;
             }
-            var convex = ConvexDecomposition.FromTriangles(triangles);
+            var triangles = TriangleMesh.Weld(triangulation);
+            var convex = ConvexDecomposition.Merge(triangles);
 
-            var piece = engine.Instantiate(original, original.Transform.Parent, worldPositionStays: false);
+            var piece = collider.WithPathsSetAside(() => engine.Instantiate(original, original.Transform.Parent, worldPositionStays: false));
             piece.Name = original.Name;
             var pieceCollider = piece.GetComponent<PolygonCollider>()!;
             pieceCollider.SetDecomposedPaths(ToPaths(outline), convex);
@@ -187,7 +188,7 @@ public sealed class Slicer
     }
 
     /// <summary>Gives the piece a mesh of its region over the original's picture; its sprite renderer is switched off.</summary>
-    private void ShowMesh(SceneObject piece, SpriteRenderer source, PathsD triangles, Vector2 offset)
+    private void ShowMesh(SceneObject piece, SpriteRenderer source, TriangleMesh triangles, Vector2 offset)
     {
         var picture = source.sprite!;
         var mesh = PieceMesh.Build(triangles, offset, picture, source.flipX, source.flipY, piece.Name);
@@ -214,7 +215,7 @@ public sealed class Slicer
         return material;
     }
 
-    private double OutlineArea(Sliceable target, PolygonCollider collider, out RectD bounds)
+    private double OutlineArea(Sliceable target, PolygonCollider collider, out Rect64 bounds)
     {
         if (target.CachedPathsVersion != collider.PathsVersion)
         {
@@ -226,59 +227,45 @@ public sealed class Slicer
         return target.CachedArea;
     }
 
-    private static PathsD Outline(PolygonCollider collider)
-    {
-        var view = collider.PathsView;
-        var paths = new PathsD(view.Count);
-        foreach (var path in view)
-        {
-            if (path.Length < 3) continue;
-            var p = new PathD(path.Length);
-            foreach (var v in path) p.Add(new PointD(v.X, v.Y));
-            paths.Add(p);
-        }
-        return paths;
-    }
+    private static Paths64 Outline(PolygonCollider collider) => ConvexDecomposition.ToPaths64(collider.PathsView);
 
     /// <summary>The cut polygon in the collider's space: world position and points, through the object's inverse transform, less the offset.</summary>
-    private static PathD PlacedPolygon(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position)
+    private static Path64 PlacedPolygon(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position)
     {
         var toLocal = target.Transform.WorldToLocalMatrix;
         var offset = collider.Offset;
         var points = polygon.Points;
-        var path = new PathD(points.Length);
+        var path = new Path64(points.Length);
         foreach (var p in points)
         {
             var local = Vector3.Transform(new Vector3(position + p, 0f), toLocal);
-            path.Add(new PointD((double)local.X - offset.X, (double)local.Y - offset.Y));
+            path.Add(ConvexDecomposition.ToGrid(new Vector2(local.X, local.Y) - offset));
         }
         return path;
     }
 
-    private PathsD Simplify(PathsD region)
+    private Paths64 Simplify(Paths64 region)
     {
         if (!(SimplifyTolerance > 0f)) return region;
-        var simplified = new PathsD(region.Count);
+        var simplified = new Paths64(region.Count);
         foreach (var path in region)
         {
-            var p = Clipper.SimplifyPath(path, SimplifyTolerance, isClosedPath: true);
+            var p = Clipper.SimplifyPath(path, SimplifyTolerance * ConvexDecomposition.Scale, isClosedPath: true);
             if (p.Count < 3) return region;
             simplified.Add(p);
         }
         return simplified;
     }
 
-    private static List<Vector2[]> ToPaths(PathsD region)
+    private static List<Vector2[]> ToPaths(Paths64 region)
     {
         var paths = new List<Vector2[]>(region.Count);
         foreach (var path in region)
         {
             var points = new Vector2[path.Count];
-            for (var i = 0; i < points.Length; i++) points[i] = new Vector2((float)path[i].x, (float)path[i].y);
+            for (var i = 0; i < points.Length; i++) points[i] = ConvexDecomposition.FromGrid(path[i]);
             paths.Add(points);
         }
         return paths;
     }
-
-    private static bool Overlaps(RectD a, RectD b) => a.left <= b.right && b.left <= a.right && a.top <= b.bottom && b.top <= a.bottom;
 }

@@ -47,6 +47,7 @@ public sealed class Canvas : Component, ICanvasLayer
         }
     }
 
+    /// <summary>The canvas's rectangle (added when its object has none); a root canvas's is driven by the UI system.</summary>
     public RectTransform rectTransform =>
         rectTransformCache is not null && !rectTransformCache.IsDestroyed ? rectTransformCache : rectTransformCache = RectTransform.Of(Object);
 

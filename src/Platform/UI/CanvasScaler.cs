@@ -13,6 +13,7 @@ public sealed class CanvasScaler : Component
     /// <summary>The portrait phone resolution the game's layouts are authored for.</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
+    /// <summary>How the scale is chosen.</summary>
     public CanvasScaleMode uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>Canvas units the screen spans (with <see cref="CanvasScaleMode.ScaleWithScreenSize"/>).</summary>

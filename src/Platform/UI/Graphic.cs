@@ -12,6 +12,7 @@ namespace Platform.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The graphic's own colour, alpha included.</summary>
     public Color color = Color.White;
 
     /// <summary>Takes pointer events (and blocks them from what lies below).</summary>
@@ -19,6 +20,7 @@ public abstract class Graphic : Component
 
     private RectTransform? rectTransformCache;
 
+    /// <summary>The rectangle the graphic fills (added when its object has none).</summary>
     public RectTransform rectTransform =>
         rectTransformCache is not null && !rectTransformCache.IsDestroyed ? rectTransformCache : rectTransformCache = RectTransform.Of(Object);
 

@@ -11,8 +11,10 @@ namespace Platform.UI;
 /// </summary>
 public class Image : Graphic
 {
+    /// <summary>The picture; none draws a plain rectangle in <see cref="Graphic.color"/>.</summary>
     public Sprite? sprite;
 
+    /// <summary>How the sprite covers the rectangle.</summary>
     public ImageType type = ImageType.Simple;
 
     /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top. All zero draws a sliced image as a simple one.</summary>
@@ -24,6 +26,7 @@ public class Image : Graphic
     /// <summary>Whether a sliced image draws its centre piece.</summary>
     public bool fillCenter = true;
 
+    /// <summary>How a filled image grows.</summary>
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>Where a fill starts: see <see cref="FillMethod"/> for each method's origins.</summary>

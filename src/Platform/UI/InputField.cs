@@ -18,6 +18,7 @@ namespace Platform.UI;
 /// </summary>
 public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler, IDragHandler
 {
+    /// <summary>The label that shows the text, the caret and the selection; the field sets its text.</summary>
     public TextLabel? textComponent;
 
     /// <summary>Shown while the text is empty.</summary>
@@ -26,6 +27,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     /// <summary>Most UTF-16 units the text may hold; 0 for no limit.</summary>
     public int characterLimit;
 
+    /// <summary>Whether Enter submits or breaks the line.</summary>
     public InputLineType lineType = InputLineType.SingleLine;
 
     /// <summary>The field can be focused and its text selected, not changed.</summary>
@@ -37,8 +39,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
     /// <summary>Caret width in canvas units.</summary>
     public float caretWidth = 3f;
 
+    /// <summary>The caret's colour.</summary>
     public Color caretColor = new(0.2f, 0.2f, 0.2f, 1f);
 
+    /// <summary>The colour drawn behind selected text.</summary>
     public Color selectionColor = new(0.66f, 0.81f, 1f, 0.75f);
 
     [Serialized] private string _text = "";
@@ -64,8 +68,10 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         set => SetText(value ?? "", notify: true);
     }
 
+    /// <summary>True while the field takes the keyboard.</summary>
     public bool isFocused => focused;
 
+    /// <summary>True unless the field is single-line.</summary>
     public bool multiLine => lineType != InputLineType.SingleLine;
 
     /// <summary>The caret index in the text; setting it clears the selection.</summary>
@@ -114,6 +120,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IBeginDragHandler,
         }
     }
 
+    /// <summary>Sets the text without raising <see cref="onValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value ?? "", notify: false);
 
     /// <summary>Gives the field the keyboard focus with the caret at the end (no selection).</summary>

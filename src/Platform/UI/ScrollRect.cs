@@ -15,15 +15,21 @@ namespace Platform.UI;
 /// </summary>
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>The rectangle that moves; none disables scrolling.</summary>
     public RectTransform? content;
+    /// <summary>The rectangle the content is seen through; none is this object's own.</summary>
     public RectTransform? viewport;
+    /// <summary>Whether dragging moves the content sideways (it can be switched during a drag: the content then jumps to the pointer).</summary>
     public bool horizontal = true;
+    /// <summary>Whether dragging moves the content up and down.</summary>
     public bool vertical = true;
+    /// <summary>What the edges of the view do to the content.</summary>
     public ScrollMovementType movementType = ScrollMovementType.Elastic;
 
     /// <summary>Seconds an elastic content takes, roughly, to spring back.</summary>
     public float elasticity = 0.1f;
 
+    /// <summary>Whether the content coasts on after a drag.</summary>
     public bool inertia = true;
 
     /// <summary>Share of the speed kept after one second of coasting.</summary>
@@ -47,6 +53,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>True while the pointer drags the content.</summary>
     public bool isDragging => dragging;
 
+    /// <summary>Both normalized positions (x horizontal, y vertical).</summary>
     public Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);

@@ -13,10 +13,13 @@ namespace Platform.UI;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
+    /// <summary>The graphic tinted by the state; the first graphic of the object when none is set.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>How the state shows.</summary>
     public SelectableTransition transition = SelectableTransition.ColorTint;
 
+    /// <summary>The tints of the states; a change fades in within the next frames.</summary>
     public ColorBlock colors = ColorBlock.Default;
 
     [Serialized] private bool _interactable = true;
@@ -55,12 +58,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
         }
     }
-
-    /// <summary>True while the pointer is over the control.</summary>
-    protected bool IsPointerInside => pointerInside;
-
-    /// <summary>True while the pointer that went down on the control is held.</summary>
-    protected bool IsPointerDown => pointerDown;
 
     /// <summary>True while the control is enabled on an active object.</summary>
     public bool IsActive() => IsActiveAndEnabled;
@@ -135,7 +132,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (targetGraphic is not null && Engine.IsAlive(targetGraphic)) targetGraphic.TransitionTint = Color.White;
     }
 
-    /// <summary>Follows changes the control cannot hear of (a canvas group switched) and advances the tint fade on unscaled time.</summary>
+    /// <summary>Follows changes the control cannot hear of (a canvas group switched, new colours) and advances the tint fade on unscaled time.</summary>
     protected override void OnUpdate()
     {
         RefreshState(instant: false);
@@ -149,10 +146,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!IsActiveAndEnabled) return;
         var state = currentSelectionState;
-        if (stateShown && state == shownState && !instant) return;
+        var target = transition == SelectableTransition.ColorTint ? colors.For(state) : Color.White;
+        if (stateShown && state == shownState && target == fadeTo && !instant) return;
         shownState = state;
         stateShown = true;
-        var target = transition == SelectableTransition.ColorTint ? colors.For(state) : Color.White;
         fadeFrom = instant || targetGraphic is null ? target : targetGraphic.TransitionTint;
         fadeTo = target;
         fadeElapsed = 0f;
@@ -163,7 +160,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void ApplyTint()
     {
         if (targetGraphic is null || !Engine.IsAlive(targetGraphic)) return;
-        var t = fadeLength <= 0f ? 1f : Math.Clamp(fadeElapsed / fadeLength, 0f, 1f);
-        targetGraphic.TransitionTint = Color.Lerp(fadeFrom, fadeTo, t);
+        var t = fadeLength <= 0f ? 1f : fadeElapsed / fadeLength;
+        targetGraphic.TransitionTint = t >= 1f ? fadeTo : Color.Lerp(fadeFrom, fadeTo, t);
     }
 }

@@ -12,10 +12,15 @@ namespace Platform.UI;
 /// </summary>
 public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 {
+    /// <summary>Stretched from the start of its parent to the value.</summary>
     public RectTransform? fillRect;
+    /// <summary>Moved along its parent to the value.</summary>
     public RectTransform? handleRect;
+    /// <summary>Which way the value grows on the screen.</summary>
     public SliderDirection direction = SliderDirection.LeftToRight;
+    /// <summary>The value at the start.</summary>
     public float minValue;
+    /// <summary>The value at the end.</summary>
     public float maxValue = 1f;
 
     /// <summary>Rounds the value to whole numbers.</summary>
@@ -41,6 +46,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         set => this.value = minValue + (maxValue - minValue) * value;
     }
 
+    /// <summary>Sets the value without raising <see cref="onValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
     public override void OnPointerDown(PointerEventData eventData)

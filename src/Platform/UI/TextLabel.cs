@@ -16,16 +16,19 @@ public class TextLabel : Graphic
 {
     [Serialized] private string _text = "";
 
+    /// <summary>The face; none uses the UI system's default face.</summary>
     public Font? font;
 
     /// <summary>Line height in canvas units.</summary>
     public float fontSize = 36f;
 
+    /// <summary>Which point of the rectangle the block of lines is placed against; each line is aligned on its own.</summary>
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
     /// <summary>Breaks lines at the rectangle's width.</summary>
     public bool wrapping = true;
 
+    /// <summary>What happens to lines below the rectangle.</summary>
     public TextOverflow overflow = TextOverflow.Overflow;
 
     /// <summary>Distance between baselines as a multiple of <see cref="fontSize"/>.</summary>

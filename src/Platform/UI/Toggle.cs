@@ -9,6 +9,7 @@ namespace Platform.UI;
 /// </summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
+    /// <summary>The check mark, shown while on.</summary>
     public Graphic? graphic;
 
     [Serialized] private bool _isOn;
@@ -17,6 +18,7 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>Raised with the new state whenever it changes through <see cref="isOn"/> or a click.</summary>
     public UiEvent<bool> onValueChanged { get; } = new();
 
+    /// <summary>The state; setting a different one raises <see cref="onValueChanged"/> and, when on, turns the group's others off.</summary>
     public bool isOn
     {
         get => _isOn;

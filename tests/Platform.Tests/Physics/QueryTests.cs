@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 using Platform.Physics;
 using static Platform.Tests.Physics.PhysicsScene;
 
@@ -49,6 +50,56 @@ public class QueryTests
         Assert.Same(block.Object, hits[0].Object);
         Assert.Same(enemy, hits[1].Body);
         Assert.Same(trigger, hits[2].Collider);
+    }
+
+    public static TheoryData<string, float, float> Kinds => new()
+    {
+        // collider, x where a ray from the left along y = 0.25 meets it, area
+        { "circle r 0.5", -MathF.Sqrt(0.25f - 0.0625f), MathF.PI * 0.25f },
+        { "box 2 × 1", -1f, 2f },
+        // Half-discs of seven segments stand in for the round ends: 7·sin(π/7)/2 of r² each.
+        { "capsule 1 × 3 horizontal", -1.5f + (0.5f - MathF.Sqrt(0.25f - 0.0625f)), 2f + 2f * 3.5f * MathF.Sin(MathF.PI / 7f) * 0.25f },
+        { "edge (−1, −1) to (1, 1)", 0.25f, 0f },
+        { "L-shaped polygon", -1f, 3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_collider_kind_is_hit_where_its_shape_is_and_has_its_area(string kind, float hitX, float area)
+    {
+        using var s = new PhysicsScene();
+        var o = s.Engine.CreateObject(kind);
+        Collider collider = kind.Split(' ')[0] switch
+        {
+            "circle" => AddCircle(o.AddComponent<PhysicsBody>(), 0.5f),
+            "box" => AddBox(o.AddComponent<PhysicsBody>(), new Vector2(2f, 1f)),
+            "capsule" => Capsule(o),
+            "edge" => Edge(o),
+            _ => AddPolygon(o.AddComponent<PhysicsBody>(), new Vector2[] { new(-1f, -1f), new(1f, -1f), new(1f, 0f), new(0f, 0f), new(0f, 1f), new(-1f, 1f) }),
+        };
+        s.World.Gravity = Vector2.Zero;
+        var hits = new PhysicsHit[4];
+
+        Assert.Equal(1, s.World.Raycast(new Vector2(-5f, 0.25f), Vector2.UnitX, 10f, hits));
+        Assert.Same(collider, hits[0].Collider);
+        // Within the capsule's facets: a seven-segment end is at most r·(1 − cos(π/14)) inside the circle.
+        Assert.InRange(hits[0].Point.X, hitX - 0.001f, hitX + 0.015f);
+        Assert.Equal(area, collider.Area, 3);
+
+        static Collider Capsule(SceneObject o)
+        {
+            var capsule = o.AddComponent<CapsuleCollider>();
+            capsule.Size = new Vector2(3f, 1f);
+            capsule.Direction = CapsuleDirection.Horizontal;
+            return capsule;
+        }
+
+        static Collider Edge(SceneObject o)
+        {
+            var edge = o.AddComponent<EdgeCollider>();
+            edge.SetPoints([new(-1f, -1f), new(1f, 1f)]);
+            return edge;
+        }
     }
 
     [Fact]

@@ -40,8 +40,8 @@ public class LayoutTests
 
         hidden.Object.SetActive(true);
         t.Frames(1);
-        RectTransformTests.AssertRect(new Rect(165f, 665f, 200f, 70f), hidden.GetWorldRect(), "the shown child takes its sibling place");
-        RectTransformTests.AssertRect(new Rect(190f, 610f, 150f, 50f), b.GetWorldRect(), "b moves down");
+        RectTransformTests.AssertRect(new Rect(165f, 695f, 200f, 70f), hidden.GetWorldRect(), "the shown child takes its sibling place");
+        RectTransformTests.AssertRect(new Rect(190f, 640f, 150f, 50f), b.GetWorldRect(), "b moves down");
     }
 
     [Fact]

@@ -159,9 +159,9 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
 
     /// <summary>
     /// Draws the cameras (by depth, each into its target texture or the logical frame, clearing it to its background
-    /// colour when it clears), the debug drawing and then the overlays into the logical frame, shows the frame in the
-    /// window, and waits for the next frame at the target rate. A renderer that throws is logged once and skipped; the
-    /// rest of the frame is drawn.
+    /// colour when it clears), the debug drawing, the canvas layers (their clip rectangles as scissors) and then the
+    /// overlays into the logical frame, shows the frame in the window, and waits for the next frame at the target
+    /// rate. A renderer that throws is logged once and skipped; the rest of the frame is drawn.
     /// </summary>
     public void Render(RenderFrame renderFrame)
     {

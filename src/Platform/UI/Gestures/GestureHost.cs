@@ -38,6 +38,7 @@ public sealed class GestureHost
         }
     }
 
+    /// <summary>Recognisers fed.</summary>
     public int Count => recognizers.Count;
 
     /// <summary>Adds a recogniser; false (and no change) when it is already there. Adding never calls its handlers.</summary>
@@ -57,6 +58,7 @@ public sealed class GestureHost
         return true;
     }
 
+    /// <summary>True when the recogniser is fed.</summary>
     public bool Contains(GestureRecognizer recognizer) => recognizers.Contains(recognizer);
 
     internal void Update()

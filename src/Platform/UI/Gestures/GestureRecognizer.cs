@@ -43,13 +43,16 @@ public abstract class GestureRecognizer
         }
     }
 
+    /// <summary>The state as of the last change (it stays ended or failed until the next touch).</summary>
     public GestureRecognizerState State { get; private set; } = GestureRecognizerState.Possible;
 
     /// <summary>Only touches that begin over this UI object (or a descendant) count; none takes every touch.</summary>
     public SceneObject? View { get; set; }
 
+    /// <summary>Fewest touches the gesture takes; more than 1 can never begin with the single pointer.</summary>
     public int MinimumNumberOfTouchesToTrack { get; set; } = 1;
 
+    /// <summary>Most touches the gesture takes.</summary>
     public int MaximumNumberOfTouchesToTrack { get; set; } = 1;
 
     /// <summary>Touches tracked now (0 or 1: the primary pointer).</summary>

@@ -13,8 +13,10 @@ namespace Platform.UI.Gestures;
 /// </summary>
 public sealed class SwipeGestureRecognizer : GestureRecognizer
 {
+    /// <summary>The direction required; any takes every direction.</summary>
     public SwipeGestureRecognizerDirection Direction { get; set; } = SwipeGestureRecognizerDirection.Any;
 
+    /// <summary>When the swipe is reported.</summary>
     public SwipeGestureRecognizerEndMode EndMode { get; set; } = SwipeGestureRecognizerEndMode.EndImmediately;
 
     /// <summary>Length units the stroke must cover.</summary>
@@ -26,6 +28,7 @@ public sealed class SwipeGestureRecognizer : GestureRecognizer
     /// <summary>How many times the main axis must outweigh the other.</summary>
     public float DirectionThreshold { get; set; } = 1.5f;
 
+    /// <summary>The direction of the swipe recognised during the current or last touch; any until one is.</summary>
     public SwipeGestureRecognizerDirection EndDirection { get; private set; } = SwipeGestureRecognizerDirection.Any;
 
     protected override void OnTouchBegan() => EndDirection = SwipeGestureRecognizerDirection.Any;

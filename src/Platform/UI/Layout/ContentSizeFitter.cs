@@ -9,7 +9,9 @@ namespace Platform.UI.Layout;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
+    /// <summary>Whether the width follows the container's preferred width.</summary>
     public FitMode horizontalFit = FitMode.Unconstrained;
+    /// <summary>Whether the height follows the container's preferred height.</summary>
     public FitMode verticalFit = FitMode.Unconstrained;
 
     internal void Apply(RectTransform self)

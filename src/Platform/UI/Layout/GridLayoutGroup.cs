@@ -8,10 +8,15 @@ namespace Platform.UI.Layout;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>Every child's size, canvas units.</summary>
     public Vector2 cellSize = new(100f, 100f);
+    /// <summary>Gaps between columns (x) and rows (y).</summary>
     public Vector2 spacing;
+    /// <summary>Where the first child goes.</summary>
     public GridCorner startCorner = GridCorner.UpperLeft;
+    /// <summary>Whether a row (horizontal) or a column fills first.</summary>
     public RectAxis startAxis = RectAxis.Horizontal;
+    /// <summary>How the number of columns or rows is chosen.</summary>
     public GridConstraint constraint = GridConstraint.Flexible;
 
     /// <summary>Columns or rows for the fixed constraints (at least 1).</summary>

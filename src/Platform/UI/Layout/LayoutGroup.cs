@@ -12,6 +12,7 @@ namespace Platform.UI.Layout;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    /// <summary>Space kept free inside the edges.</summary>
     public RectOffset padding = new();
 
     /// <summary>Where the block of children sits when it is smaller than the container.</summary>

@@ -5,6 +5,7 @@ namespace Platform.UI.Layout;
 /// <summary>Base of the row and column containers: children one after another along one axis, <see cref="spacing"/> apart, at their own sizes.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
+    /// <summary>Gap between neighbouring children, canvas units.</summary>
     public float spacing;
 
     /// <summary>Children fill the inner size across the axis (height in a row, width in a column).</summary>

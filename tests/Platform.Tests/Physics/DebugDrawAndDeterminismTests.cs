@@ -1,0 +1,59 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Slicing;
+using static Platform.Tests.Physics.PhysicsScene;
+
+namespace Platform.Tests.Physics;
+
+public class DebugDrawAndDeterminismTests
+{
+    [Fact]
+    public void The_debug_renderer_draws_collider_outlines_and_the_last_queries_only_while_on()
+    {
+        using var s = new PhysicsScene();
+        s.Engine.CreateObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);
+        s.StaticBox("box", Vector2.Zero, Vector2.One);
+        var debug = s.Engine.CreateObject("physics debug").AddComponent<PhysicsDebugRenderer>();
+        s.Frames(1);
+        Assert.Equal(4, s.Test.Backend.LastDrawCalls);
+
+        s.World.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, new PhysicsHit[2]);
+        s.Frames(1);
+        Assert.Equal(5, s.Test.Backend.LastDrawCalls);
+
+        debug.Enabled = false;
+        s.World.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, new PhysicsHit[2]);
+        debug.Enabled = true;
+        s.Frames(1);
+        Assert.Equal(4, s.Test.Backend.LastDrawCalls);
+    }
+
+    [Fact]
+    public void The_same_scene_run_twice_ends_in_the_same_state()
+    {
+        Assert.Equal(Run(), Run());
+
+        static string Run()
+        {
+            using var s = new PhysicsScene();
+            var ground = s.Body("ground", new Vector2(0f, -2f), BodyType.Kinematic);
+            AddPolygon(ground, Rectangle(-10f, -2f, 10f, 2f));
+            ground.AddComponent<Sliceable>();
+            var random = new Random(11);
+            var bodies = new List<PhysicsBody>();
+            for (var i = 0; i < 20; i++)
+            {
+                var b = s.Body("crate " + i, new Vector2(-8f + i * 0.8f, 2f + (float)random.NextDouble() * 4f));
+                AddBox(b, new Vector2(0.5f + (float)random.NextDouble() * 0.5f, 0.5f));
+                b.AngularVelocity = (float)random.NextDouble() * 90f;
+                bodies.Add(b);
+            }
+            s.Frames(40);
+            s.Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(2f), new Vector2(0f, 0f));
+            s.Frames(80);
+            return string.Join(";", bodies.Select(b => FormattableString.Invariant($"{b.Position.X:R},{b.Position.Y:R},{b.Rotation:R}")));
+        }
+    }
+}

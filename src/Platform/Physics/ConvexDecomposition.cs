@@ -96,7 +96,7 @@ internal static class ConvexDecomposition
         var vertices = new int[count * MaxVertices];
         var sizes = new int[count];
         var parent = new int[count];
-        var edges = new Dictionary<long, int>(indices.Length);
+        var edges = new EdgeTable(indices.Length);
         for (var t = 0; t < count; t++)
         {
             parent[t] = t;
@@ -104,7 +104,7 @@ internal static class ConvexDecomposition
             for (var e = 0; e < 3; e++)
             {
                 vertices[t * MaxVertices + e] = indices[3 * t + e];
-                edges[EdgeKey(indices[3 * t + e], indices[3 * t + (e + 1) % 3])] = t;
+                edges.Add(indices[3 * t + e], indices[3 * t + (e + 1) % 3], t);
             }
         }
 
@@ -115,7 +115,8 @@ internal static class ConvexDecomposition
             {
                 var a = indices[3 * t + e];
                 var b = indices[3 * t + (e + 1) % 3];
-                if (!edges.TryGetValue(EdgeKey(b, a), out var u) || u < t) continue;
+                var u = edges.Find(b, a);
+                if (u < t) continue;
                 var p = Find(parent, t);
                 var q = Find(parent, u);
                 if (p == q || sizes[p] + sizes[q] - 2 > MaxVertices) continue;
@@ -207,9 +208,49 @@ internal static class ConvexDecomposition
         return i;
     }
 
-    private static long EdgeKey(int from, int to) => ((long)from << 32) | (uint)to;
+    /// <summary>
+    /// Directed triangle edges to the triangle that owns them: open addressing over flat arrays. The merge looks up
+    /// every edge of every triangle once per cut; a general dictionary cost more than the merge itself.
+    /// </summary>
+    private readonly struct EdgeTable
+    {
+        private readonly long[] keys;
+        private readonly int[] owners;
+        private readonly int mask;
 
-    /// <summary>Twice the signed area of the corner a → b → c, exact for grid points within ±3·10⁹ units.</summary>
-    private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
-        (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
+        public EdgeTable(int edges)
+        {
+            var size = 16;
+            while (size < edges * 2) size <<= 1;
+            keys = new long[size];
+            owners = new int[size];
+            mask = size - 1;
+            Array.Fill(keys, -1L);
+        }
+
+        public void Add(int from, int to, int owner)
+        {
+            var key = Key(from, to);
+            var i = Slot(key);
+            while (keys[i] != -1L && keys[i] != key) i = (i + 1) & mask;
+            keys[i] = key;
+            owners[i] = owner;
+        }
+
+        /// <summary>The triangle owning the edge, or −1.</summary>
+        public int Find(int from, int to)
+        {
+            var key = Key(from, to);
+            for (var i = Slot(key); keys[i] != -1L; i = (i + 1) & mask)
+                if (keys[i] == key) return owners[i];
+            return -1;
+        }
+
+        private static long Key(int from, int to) => ((long)from << 32) | (uint)to;
+
+        private int Slot(long key) => (int)((ulong)(key * -7046029254386353131L) >> 40) & mask;
+    }
+
+    /// <summary>Twice the signed area of the corner a → b → c, exact while the corner's sides are under 3 km (3·10⁹ grid units).</summary>
+    private static long Cross(Point64 a, Point64 b, Point64 c) => (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
 }

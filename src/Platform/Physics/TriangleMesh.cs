@@ -27,15 +27,14 @@ internal sealed class TriangleMesh
     /// <summary>Welds Clipper's triangles (which repeat exact grid points) and orders each counter-clockwise; flat ones are dropped.</summary>
     public static TriangleMesh Weld(Paths64 triangles)
     {
-        // Keyed by the coordinates: Point64 is not IEquatable, so keying by it would box on every look-up.
-        var index = new Dictionary<(long, long), int>(triangles.Count + 2);
+        var index = new PointTable(triangles.Count + 2);
         var grid = new List<Point64>(triangles.Count + 2);
         var indices = new int[triangles.Count * 3];
         var n = 0;
         foreach (var t in triangles)
         {
             if (t.Count != 3) continue;
-            var twiceArea = (Int128)(t[1].X - t[0].X) * (t[2].Y - t[0].Y) - (Int128)(t[1].Y - t[0].Y) * (t[2].X - t[0].X);
+            var twiceArea = (t[1].X - t[0].X) * (t[2].Y - t[0].Y) - (t[1].Y - t[0].Y) * (t[2].X - t[0].X);
             if (twiceArea == 0) continue;
             var a = Add(t[0], index, grid);
             var b = Add(t[1], index, grid);
@@ -49,14 +48,48 @@ internal sealed class TriangleMesh
         return new TriangleMesh(CollectionsMarshal.AsSpan(grid).ToArray(), points, n == indices.Length ? indices : indices[..n]);
     }
 
-    private static int Add(Point64 p, Dictionary<(long, long), int> index, List<Point64> grid)
+    private static int Add(Point64 p, PointTable index, List<Point64> grid)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(index, (p.X, p.Y), out var known);
-        if (!known)
+        var known = index.GetOrAdd(p, grid.Count);
+        if (known == grid.Count) grid.Add(p);
+        return known;
+    }
+
+    /// <summary>
+    /// Grid points to their index: open addressing over flat arrays, as every corner of every triangle is looked up
+    /// once per cut (and Point64 is not equatable, so a dictionary keyed by it would box each time).
+    /// </summary>
+    private readonly struct PointTable
+    {
+        private readonly long[] xs;
+        private readonly long[] ys;
+        private readonly int[] values;
+        private readonly int mask;
+
+        public PointTable(int points)
         {
-            slot = grid.Count;
-            grid.Add(p);
+            var size = 16;
+            while (size < points * 2) size <<= 1;
+            xs = new long[size];
+            ys = new long[size];
+            values = new int[size];
+            Array.Fill(values, -1);
+            mask = size - 1;
         }
-        return slot;
+
+        /// <summary>The index stored for <paramref name="p"/>, storing <paramref name="value"/> first when there is none.</summary>
+        public int GetOrAdd(Point64 p, int value)
+        {
+            var i = (int)((ulong)((p.X * -7046029254386353131L) ^ (p.Y * 0x5851F42D4C957F2DL)) >> 40) & mask;
+            while (values[i] != -1)
+            {
+                if (xs[i] == p.X && ys[i] == p.Y) return values[i];
+                i = (i + 1) & mask;
+            }
+            xs[i] = p.X;
+            ys[i] = p.Y;
+            values[i] = value;
+            return value;
+        }
     }
 }

@@ -21,6 +21,7 @@ public static class Log
     private static bool consolePrepared;
     private static StreamWriter? file;
     private static string? filePath;
+    private static readonly StackTraceMode[] StackTraces = new StackTraceMode[4];
 
     /// <summary>Whether lines go to the console; true by default. Test runs turn it off; captures and the file are unaffected.</summary>
     public static bool ConsoleEnabled
@@ -40,6 +41,15 @@ public static class Log
             }
         }
     }
+
+    /// <summary>
+    /// The call stack added to lines of <paramref name="level"/>; <see cref="StackTraceMode.None"/> for every level
+    /// at start (exception lines carry their exception's own stack whatever this says).
+    /// </summary>
+    public static StackTraceMode GetStackTraceMode(LogLevel level) => StackTraces[(int)level];
+
+    /// <summary>Sets the call stack added to lines of <paramref name="level"/>, process-wide.</summary>
+    public static void SetStackTraceMode(LogLevel level, StackTraceMode mode) => StackTraces[(int)level] = mode;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -116,7 +126,9 @@ public static class Log
     private static void Write(LogLevel level, string? message)
     {
         message ??= string.Empty;
-        var entry = new LogEntry(level, message);
+        var mode = StackTraces[(int)level];
+        var stack = mode == StackTraceMode.None ? null : CallStack(mode);
+        var entry = new LogEntry(level, message) { StackTrace = stack };
         for (LogCapture? c = CurrentCapture.Value; c is not null; c = c.Outer)
         {
             c.Add(entry);
@@ -129,7 +141,7 @@ public static class Log
             {
                 return;
             }
-            string line = Prefix(level) + message;
+            string line = stack is null ? Prefix(level) + message : Prefix(level) + message + Environment.NewLine + stack;
             if (toConsole)
             {
                 WriteConsoleLocked(line);
@@ -139,6 +151,23 @@ public static class Log
                 WriteFileLocked(line);
             }
         }
+    }
+
+    private static string CallStack(StackTraceMode mode)
+    {
+        var frames = new System.Diagnostics.StackTrace(2, fNeedFileInfo: false).GetFrames();
+        var text = new StringBuilder();
+        foreach (var frame in frames)
+        {
+            var method = frame.GetMethod();
+            var type = method?.DeclaringType;
+            if (method is null || type is null) continue;
+            var ns = type.Namespace ?? "";
+            if (mode == StackTraceMode.ScriptOnly && (ns.StartsWith("System", StringComparison.Ordinal) || ns.StartsWith("Microsoft", StringComparison.Ordinal) || ns.StartsWith("Xunit", StringComparison.Ordinal) || ns == typeof(Log).Namespace))
+                continue;
+            text.Append("  at ").Append(type.FullName).Append('.').Append(method.Name).AppendLine();
+        }
+        return text.ToString().TrimEnd();
     }
 
     private static string Prefix(LogLevel level) => level switch

@@ -114,4 +114,25 @@ public class LogTests
             Assert.Equal(2, capture.Entries.Count);
         }
     }
+
+    [Fact]
+    public void A_level_set_to_carry_its_call_stack_adds_it_beside_the_unchanged_message()
+    {
+        // Info lines of other tests may run meanwhile; a stack on them changes nothing they compare.
+        using var capture = Log.Capture();
+        Log.SetStackTraceMode(LogLevel.Info, StackTraceMode.ScriptOnly);
+        try
+        {
+            Log.Info("with stack");
+        }
+        finally
+        {
+            Log.SetStackTraceMode(LogLevel.Info, StackTraceMode.None);
+        }
+        Log.Info("without");
+        Assert.Equal(new[] { "with stack", "without" }, capture.Entries.Select(e => e.Message));
+        Assert.Contains(nameof(A_level_set_to_carry_its_call_stack_adds_it_beside_the_unchanged_message), capture.Entries[0].StackTrace);
+        Assert.DoesNotContain("System.", capture.Entries[0].StackTrace);
+        Assert.Null(capture.Entries[1].StackTrace);
+    }
 }

@@ -180,6 +180,50 @@ public sealed class SmallSceneComponentTests : IDisposable
         Assert.Equal(new Vector3(5f, 0f, 0f), named.Transform.Position);
     }
 
+    public class PowerSettings : JXUtils.ReplacerComponent
+    {
+        public int power;
+    }
+
+    public sealed class SpecialPower : PowerSettings
+    {
+        public int extra = 3;
+    }
+
+    [Fact]
+    public void A_replacer_takes_the_shared_settings_of_its_related_sibling_and_removes_it()
+    {
+        var o = Create("holder");
+        o.AddComponent<Probe>();
+        var old = o.AddComponent<PowerSettings>();
+        old.power = 5;
+        var special = o.AddComponent<SpecialPower>();
+
+        special.ReplaceSibling();
+        game.Frames(1);
+
+        Assert.Equal(5, special.power);
+        Assert.Equal(3, special.extra);
+        Assert.False(Engine.IsAlive(old));
+        Assert.NotNull(o.GetComponent<Probe>());
+        Assert.Throws<ArgumentException>(() => JXUtils.ReplacerComponent.GetTypeChain(typeof(string)));
+    }
+
+    [Fact]
+    public void WithLogSettings_applies_the_setting_inside_logs_a_failure_and_restores_the_old_one()
+    {
+        using var log = Log.Capture();
+        JXUtils.Utilities.WithLogSettings(LogLevel.Warning, StackTraceMode.Full, () =>
+        {
+            Assert.Equal(StackTraceMode.Full, Log.GetStackTraceMode(LogLevel.Warning));
+            throw new InvalidOperationException("inside");
+        });
+        Assert.Equal(StackTraceMode.None, Log.GetStackTraceMode(LogLevel.Warning));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Exception, line.Level);
+        Assert.Contains("inside", line.Message);
+    }
+
     [Fact]
     public void Generated_names_follow_the_grammar_and_never_pass_15_characters()
     {

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Diagnostics;
 
 namespace JXUtils;
 
@@ -14,5 +15,27 @@ public static class Utilities
         var o = engine.CreateObject(name ?? typeof(T).Name);
         o.Transform.SetParent(parent, worldPositionStays: false);
         return o.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> with lines of <paramref name="logType"/> carrying <paramref name="stackTraceType"/>,
+    /// then puts the previous setting back. An exception from the action is logged, not passed on.
+    /// </summary>
+    public static void WithLogSettings(LogLevel logType, StackTraceMode stackTraceType, Action action)
+    {
+        var remembered = Log.GetStackTraceMode(logType);
+        Log.SetStackTraceMode(logType, stackTraceType);
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
+        finally
+        {
+            Log.SetStackTraceMode(logType, remembered);
+        }
     }
 }

@@ -1,0 +1,254 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Platform.Core;
+using Platform.Diagnostics;
+
+namespace Platform.Sdk;
+
+/// <summary>
+/// The desktop stand-in for the edition publisher's Android activity: the game calls its SDK methods by name
+/// (<see cref="Call"/>) and it answers as the SDK would. Queries answer at once from the switches below; an opened ad
+/// answers in a later frame, on the main thread, with the text message "name#true" or "name#false" sent to
+/// <see cref="CallbackMethod"/> of the object named <see cref="CallbackObject"/> (see <see cref="SendMessage"/>).
+/// Every call is logged and kept in <see cref="Calls"/>. A test may replace or add methods with <see cref="SetMethod"/>
+/// or give an engine an activity of its own with <see cref="Use"/>. Main thread only.
+/// <para>Methods known from the start, with their arguments and answers: "openAd" (ad name; answers later),
+/// "openYsAd" (ad name, width, height, x, y in pixels), "closeAd" (ad name), "isAdReady" (ad name → bool),
+/// "isAdBeOpenInLevel" (ad name, level → true), "getAdPositionParam" (ad name, parameter → ""), "isAdTypeExist"
+/// (ad name → true), "getVideoLimitOpenNum" (→ <see cref="VideoLimitOpenNum"/>), "openPrivacyPolicy", "getChannel"
+/// (→ <see cref="Channel"/>), "openInnerUrl" (link), "isSupportExit" (→ <see cref="SupportsExitDialog"/>),
+/// "openExitGame", "openMoreGame", "openMarket" (package or link), "TJCustomEvent" (event id, then a label or a
+/// string map, or nothing), "startLevel" (level), "finishLevel" / "failLevel" (level, score), "TJBonus" (amount,
+/// trigger), "shockPhone" (counts a <see cref="Vibrations"/>), "applicationExit" (the engine quits in a later frame),
+/// "nativeGetConfigString" (→ <see cref="ConfigString"/>), "exposure" (two links), "openMiniProgram" (target,
+/// parameter), "downloadApp" (target).</para>
+/// </summary>
+public sealed class EditionActivity
+{
+    private static readonly ConditionalWeakTable<Engine, EditionActivity> Activities = new();
+
+    private readonly Engine engine;
+    private readonly Dictionary<string, Func<IReadOnlyList<object?>, object?>> methods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> readiness = new(StringComparer.Ordinal);
+    private readonly HashSet<string> openAds = new(StringComparer.Ordinal);
+    private readonly List<EditionCall> calls = new();
+    private int answerDelayFrames = 1;
+
+    /// <param name="engine">The engine whose main thread and objects receive the answers.</param>
+    public EditionActivity(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        this.engine = engine;
+        AddStandardMethods();
+    }
+
+    /// <summary>The activity of the engine running on this thread (made on first read), or none without an engine.</summary>
+    public static EditionActivity? Current => Engine.Current is { } running ? For(running) : null;
+
+    /// <summary>The activity of <paramref name="engine"/>, made on first use.</summary>
+    public static EditionActivity For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return Activities.GetValue(engine, static e => new EditionActivity(e));
+    }
+
+    /// <summary>From now on <paramref name="engine"/>'s activity is <paramref name="activity"/> (tests: a configured or recording one).</summary>
+    public static void Use(Engine engine, EditionActivity activity)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(activity);
+        Activities.AddOrUpdate(engine, activity);
+    }
+
+    /// <summary>Whether ads are filled: the answer of "isAdReady" for every ad without an answer of its own.</summary>
+    public bool AdsReady { get; set; } = true;
+
+    /// <summary>What an opened ad reports when it finishes (a rewarded video watched to the end, by default).</summary>
+    public bool AdResult { get; set; } = true;
+
+    /// <summary>Frames between an "openAd" and its answer; at least 1.</summary>
+    public int AnswerDelayFrames
+    {
+        get => answerDelayFrames;
+        set => answerDelayFrames = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Answers come in a later frame: give 1 or more.");
+    }
+
+    /// <summary>The object that receives ad answers.</summary>
+    public string CallbackObject { get; set; } = "ADManager";
+
+    /// <summary>The method of <see cref="CallbackObject"/> that receives ad answers (one string parameter).</summary>
+    public string CallbackMethod { get; set; } = "VideoCallBack";
+
+    /// <summary>The distribution channel's name answered by "getChannel".</summary>
+    public string Channel { get; set; } = "desktop";
+
+    /// <summary>Whether the channel has an exit dialog of its own ("isSupportExit").</summary>
+    public bool SupportsExitDialog { get; set; }
+
+    /// <summary>The cross-promotion document answered by "nativeGetConfigString".</summary>
+    public string ConfigString { get; set; } = "";
+
+    /// <summary>The answer of "getVideoLimitOpenNum".</summary>
+    public int VideoLimitOpenNum { get; set; }
+
+    /// <summary>Every call so far, oldest first.</summary>
+    public IReadOnlyList<EditionCall> Calls => calls;
+
+    /// <summary>Ads opened ("openAd", "openYsAd") and not closed since ("closeAd").</summary>
+    public IReadOnlyCollection<string> OpenAds => openAds;
+
+    /// <summary>How many times the phone was asked to vibrate.</summary>
+    public int Vibrations { get; private set; }
+
+    /// <summary>Set by "applicationExit".</summary>
+    public bool ExitRequested { get; private set; }
+
+    /// <summary>Gives one ad its own "isAdReady" answer, over <see cref="AdsReady"/>.</summary>
+    public void SetAdReady(string adName, bool ready) => readiness[adName] = ready;
+
+    /// <summary>Adds a method, or replaces a known one, with <paramref name="answer"/> (given the arguments, gives the result).</summary>
+    public void SetMethod(string method, Func<IReadOnlyList<object?>, object?> answer)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(method);
+        ArgumentNullException.ThrowIfNull(answer);
+        methods[method] = answer;
+    }
+
+    /// <summary>Calls <paramref name="method"/> with <paramref name="arguments"/> and returns its answer (none for a method without one).</summary>
+    /// <exception cref="MissingMethodException">The activity has no method of that name (the SDK does not know it).</exception>
+    /// <exception cref="ArgumentException">The arguments do not fit the method.</exception>
+    public object? Call(string method, params object?[] arguments)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        arguments ??= [];
+        Log.Info("[EditionActivity] " + method + "(" + string.Join(", ", arguments.Select(Describe)) + ")");
+        if (!methods.TryGetValue(method, out var answer))
+            throw new MissingMethodException("The edition activity has no method \"" + method + "\".");
+        calls.Add(new EditionCall(method, arguments.ToArray(), engine.Time.FrameCount));
+        return answer(arguments);
+    }
+
+    /// <summary>Calls <paramref name="method"/> and gives its answer as a <typeparamref name="T"/> (bool, int or string).</summary>
+    /// <exception cref="InvalidCastException">The method answers something else.</exception>
+    public T Call<T>(string method, params object?[] arguments)
+    {
+        var answer = Call(method, arguments);
+        if (answer is T typed) return typed;
+        throw new InvalidCastException("The edition activity's method \"" + method + "\" answers " + (answer?.GetType().Name ?? "nothing") + ", not " + typeof(T).Name + ".");
+    }
+
+    /// <summary>
+    /// Delivers <paramref name="text"/> to every method named <paramref name="methodName"/> with one string parameter on
+    /// the components of the active object named <paramref name="objectName"/>, on the main thread, at least
+    /// <paramref name="frames"/> frames later (1 or more). No such object or method: one warning at delivery.
+    /// </summary>
+    public void SendMessage(string objectName, string methodName, string text, int frames = 1)
+    {
+        var due = engine.Time.FrameCount + Math.Max(1, frames);
+        void Deliver()
+        {
+            if (engine.Time.FrameCount < due)
+            {
+                engine.MainThread.Enqueue(Deliver);
+                return;
+            }
+            Receive(objectName, methodName, text);
+        }
+        engine.MainThread.Enqueue(Deliver);
+    }
+
+    private void Receive(string objectName, string methodName, string text)
+    {
+        var target = engine.Find(objectName);
+        if (target is null)
+        {
+            Log.Warning("[EditionActivity] No object named \"" + objectName + "\" to receive " + methodName + "(\"" + text + "\").");
+            return;
+        }
+        var received = false;
+        foreach (var component in target.GetComponents<Component>())
+        {
+            var receiver = component.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(string)]);
+            if (receiver is null) continue;
+            received = true;
+            try
+            {
+                receiver.Invoke(component, [text]);
+            }
+            catch (TargetInvocationException ex)
+            {
+                Log.Exception(ex.InnerException ?? ex, component + "." + methodName);
+            }
+        }
+        if (!received) Log.Warning("[EditionActivity] \"" + objectName + "\" has no method " + methodName + "(string) for \"" + text + "\".");
+    }
+
+    private void AddStandardMethods()
+    {
+        methods["openAd"] = args =>
+        {
+            var name = Text(args, 0, "openAd");
+            openAds.Add(name);
+            SendMessage(CallbackObject, CallbackMethod, name + "#" + (IsReady(name) && AdResult ? "true" : "false"), answerDelayFrames);
+            return null;
+        };
+        methods["openYsAd"] = args =>
+        {
+            openAds.Add(Text(args, 0, "openYsAd"));
+            return null;
+        };
+        methods["closeAd"] = args =>
+        {
+            openAds.Remove(Text(args, 0, "closeAd"));
+            return null;
+        };
+        methods["isAdReady"] = args => IsReady(Text(args, 0, "isAdReady"));
+        methods["isAdBeOpenInLevel"] = _ => true;
+        methods["getAdPositionParam"] = _ => "";
+        methods["isAdTypeExist"] = _ => true;
+        methods["getVideoLimitOpenNum"] = _ => VideoLimitOpenNum;
+        methods["getChannel"] = _ => Channel;
+        methods["isSupportExit"] = _ => SupportsExitDialog;
+        methods["nativeGetConfigString"] = _ => ConfigString;
+        methods["shockPhone"] = _ =>
+        {
+            Vibrations++;
+            return null;
+        };
+        methods["applicationExit"] = _ =>
+        {
+            ExitRequested = true;
+            var asked = engine.Time.FrameCount;
+            void QuitLater()
+            {
+                if (engine.Time.FrameCount <= asked) engine.MainThread.Enqueue(QuitLater);
+                else engine.Quit();
+            }
+            engine.MainThread.Enqueue(QuitLater);
+            return null;
+        };
+        foreach (var recordOnly in new[]
+                 {
+                     "openPrivacyPolicy", "openInnerUrl", "openExitGame", "openMoreGame", "openMarket", "TJCustomEvent",
+                     "startLevel", "finishLevel", "failLevel", "TJBonus", "exposure", "openMiniProgram", "downloadApp",
+                 })
+            methods[recordOnly] = static _ => null;
+    }
+
+    private bool IsReady(string adName) => readiness.TryGetValue(adName, out var ready) ? ready : AdsReady;
+
+    private static string Text(IReadOnlyList<object?> args, int index, string method) =>
+        args.Count > index && args[index] is string text
+            ? text
+            : throw new ArgumentException("The edition activity's method \"" + method + "\" takes a text as argument " + (index + 1) + ".");
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "null",
+        string s => "\"" + s + "\"",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        System.Collections.IDictionary map => "{" + string.Join(", ", map.Keys.Cast<object>().Select(k => k + ": " + map[k])) + "}",
+        _ => value.ToString() ?? "",
+    };
+}

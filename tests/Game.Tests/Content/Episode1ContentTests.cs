@@ -1,0 +1,137 @@
+using System.Numerics;
+using KestrelGap.Tests.TestSupport;
+using KestrelGap.Tests.TestSupport.Levels;
+using Platform.Content;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Slicing;
+
+namespace KestrelGap.Tests.Content;
+
+/// <summary>
+/// The first episode as shipped: its bundle is the pack of its level folder, and every level template loads through
+/// the real loader cleanly and holds a playable level (one hero with the launcher, enemies, fixed destructible
+/// terrain, everything inside the portrait view of the level camera, standing still once it has settled).
+/// </summary>
+public sealed class Episode1ContentTests
+{
+    public static TheoryData<string> Levels => new(LevelSession.Episode1Levels);
+
+    [Fact]
+    public void The_committed_bundle_is_the_pack_of_its_level_folder_and_lists_the_levels_in_play_order()
+    {
+        var folder = RepositoryPath("src/Game/levels/episode1");
+        var committed = File.ReadAllBytes(RepositoryPath("src/Game/StreamingAssets/episode1"));
+        Assert.True(BundlePacker.Pack(folder).AsSpan().SequenceEqual(committed),
+            "src/Game/StreamingAssets/episode1 is not the pack of src/Game/levels/episode1: run `dotnet run --project tools/LevelAuthoring`.");
+
+        using var game = new HeadlessEngine();
+        var bundle = Bundle.LoadFromFile(game.Engine, RepositoryPath("src/Game/StreamingAssets/episode1"));
+        Assert.NotNull(bundle);
+        var templates = bundle.GetAllAssetNames().Where(n => !n.Contains('_')).ToArray();
+        Assert.Equal(LevelSession.Episode1Levels, templates);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_template_and_the_resources_it_names_read_without_a_warning(string level)
+    {
+        using var game = new HeadlessEngine();
+        KestrelGap.Content.GameContent.Setup(game.Engine);
+        using var log = Log.Capture();
+        var template = Bundle.LoadFromFile(game.Engine, LevelSession.Episode1)?.LoadAsset<SceneObject>(level);
+
+        Assert.NotNull(template);
+        var faults = log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.True(faults.Length == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_has_one_hero_with_the_blunderpipe_enemies_and_fixed_terrain_on_the_terrain_layer(string level)
+    {
+        using var session = new LevelSession(level);
+        var engine = session.Engine;
+
+        var players = engine.FindObjectsOfType<Player>();
+        Assert.Single(players);
+        var heroes = engine.FindObjectsOfType<Character>().Where(c => c.hero).ToArray();
+        Assert.Single(heroes);
+        Assert.Same(heroes[0], session.Hero);
+        Assert.Same(players[0].Object, session.Hero.Object);
+        Assert.NotEmpty(session.Enemies);
+        Assert.All(session.Enemies, e => Assert.Equal("Enemy", engine.Layers.LayerToName(e.Object.Layer)));
+
+        var weapon = Assert.Single(players[0]._shooters);
+        Assert.Equal("blunderpipe", weapon.id);
+        Assert.Equal("blunderpipe", weapon.shooter!.Object.Name);
+        var projectile = weapon.shooter._projectile!;
+        Assert.NotNull(projectile.GetComponent<Projectile>());
+        // Aether moves a body at most 2 m per 0.02 s step: the launch speed strength / mass must stay under 100 m/s.
+        Assert.InRange(weapon.shooter.strength / projectile.GetComponent<PhysicsBody>()!.Mass, 5f, 99f);
+
+        var terrainLayer = engine.Layers.NameToLayer("Terrain");
+        var sliceables = engine.FindObjectsOfType<Sliceable>();
+        Assert.NotEmpty(sliceables);
+        foreach (var s in sliceables)
+        {
+            var where = $"{level}/{s.Object.Name}";
+            Assert.True(s.Object.Layer == terrainLayer, where + " is not on the Terrain layer");
+            Assert.Contains("Terrain", s.Object.Name, StringComparison.Ordinal);
+            Assert.Equal(BodyType.Kinematic, s.GetComponent<PhysicsBody>()!.BodyType);
+            Assert.True(s.GetComponent<PolygonCollider>()!.Area > 50f, where + " is too small to stay put when a piece is cut off");
+            Assert.NotNull(s.GetComponent<SpriteRenderer>()!.sprite);
+        }
+        Assert.All(engine.FindObjectsOfType<Collider>().Where(c => c.Object.Layer == terrainLayer), c => Assert.NotNull(c.GetComponent<Sliceable>()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_comes_to_rest_with_everyone_alive_and_in_the_camera_view_also_while_aiming(string level)
+    {
+        using var session = new LevelSession(level);
+        session.Play();
+        session.Game.Frames(90);
+
+        var camera = session.Rig.GetComponentInChildren<Camera>()!;
+        foreach (var c in session.Enemies.Append(session.Hero))
+        {
+            Assert.True(c.Alive, $"{level}: {c.Object.Name} died while the level settled");
+            Assert.True(c.GetComponent<PhysicsBody>()!.Velocity.Length() < 0.05f, $"{level}: {c.Object.Name} does not stand still");
+        }
+        AssertInView(level + " at rest", session, camera);
+
+        session.Hold(45f);
+        session.Game.Frames(60);
+        Assert.True(session.Shooter.Aiming, $"{level}: the held drag shows no preview");
+        AssertInView(level + " while aiming", session, camera);
+        // The terrain fills the bottom of the widest view, so no gap opens under the ground.
+        foreach (var x in new[] { 0.01f, 0.5f, 0.99f })
+        {
+            var ground = camera.ScreenToPlane(new Vector2(x * camera.PixelWidth, 0.01f * camera.PixelHeight))!.Value;
+            Assert.True(session.Engine.FindObjectsOfType<Sliceable>().Any(s => s.GetComponent<PolygonCollider>()!.OverlapPoint(new Vector2(ground.X, ground.Y))),
+                $"{level}: no terrain at the bottom of the view at {ground}");
+        }
+    }
+
+    private static void AssertInView(string when, LevelSession session, Camera camera)
+    {
+        foreach (var c in session.Enemies.Append(session.Hero))
+        {
+            foreach (var point in new[] { c.Transform.Position, c.focuspoint, c.Transform.Position + new Vector3(0f, 1.5f, 0f) })
+            {
+                var v = camera.WorldToViewportPoint(point);
+                Assert.True(v.X is > 0.03f and < 0.97f && v.Y is > 0.03f and < 0.97f, $"{when}: {c.Object.Name} at {point} is outside the view ({v.X:0.00}, {v.Y:0.00})");
+            }
+        }
+    }
+
+    internal static string RepositoryPath(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "KestrelGap.slnx"))) return Path.Combine(dir.FullName, relative);
+        throw new InvalidOperationException("The repository root (KestrelGap.slnx) is not above " + AppContext.BaseDirectory);
+    }
+}

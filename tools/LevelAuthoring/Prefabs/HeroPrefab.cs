@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace LevelAuthoring.Prefabs;
+
+/// <summary>
+/// The hero (always named "Hero", a child of the level root): the character rig on layer "Player" wearing every skin
+/// part (the default character's active), the player avatar, the aiming arm, and the "blunderpipe" launcher with its
+/// picture, muzzle puff and dotted preview.
+/// <para>The launcher sits at the hero's origin: it previews and fires from 0.7 above itself (its model length along
+/// its up axis, which its two side poses keep vertical) and returns to its authored place between shots, so both
+/// must be the same spot for the shot to follow the preview. The arm pivots at that launch height, and the picture
+/// follows the arm.</para>
+/// </summary>
+public static class HeroPrefab
+{
+    public const string Layer = "Player";
+    public const string WeaponId = "blunderpipe";
+
+    /// <summary>The aiming arm's pivot, from the feet: shoulder height on the body's centre line, where shots leave from.</summary>
+    public static readonly Vector3 ArmPivot = new(0f, 0.7f, 0f);
+
+    public static SceneObjectSpec Build(Vector2 feet)
+    {
+        const string at = "Hero";
+        var launcherPath = at + "/" + WeaponId;
+        var root = new SceneObjectSpec(at) { Layer = Layer, Position = new Vector3(feet, 0f) }
+            .WithStandingBody()
+            .With("Character", new
+            {
+                _deathParticles = Json.Asset("Templates/Blood"),
+                bloodParent = Json.Ref(at + "/Ragdoll/Body"),
+                mainC = true,
+                hero = true,
+                _startHealth = 1f,
+                _focus = Json.Ref(at + "/Ragdoll/Body/Focus"),
+            })
+            .With("Player", new
+            {
+                ragdoll = Json.Ref(at + "/Ragdoll"),
+                aimTr = Json.Ref(at + "/Arm"),
+                _animator = Json.Ref(at),
+                animationNames = new[] { "Dance", "Jump" },
+                _shooters = new[] { new { id = WeaponId, shooter = Json.Ref(launcherPath) } },
+            })
+            .With("Animator", new { controller = Json.Asset("Animations/Hero") });
+        root.Add(CharacterRig.Ragdoll(at, Layer, CharacterRig.HeroSkins, CharacterRig.HeroSkins[0], flip: false));
+        root.Add(new SceneObjectSpec("Arm") { Position = ArmPivot });
+        root.Add(Launcher(launcherPath, at + "/Arm"));
+        return root;
+    }
+
+    private static SceneObjectSpec Launcher(string path, string arm) =>
+        new SceneObjectSpec(WeaponId)
+            .With("Shooter", new
+            {
+                _projectile = Json.Asset("Templates/BlunderpipeProjectile"),
+                _lineRenderer = Json.Ref(path + "/Preview"),
+                strength = 13f,
+                dollyOffset = 6f,
+            })
+            .With("RagdollGun", new { ragdollGunTemplate = Json.Asset("Templates/RagdollBlunderpipe") })
+            .Add(new SceneObjectSpec("Model")
+                .With("MeshFilter")
+                .With("MeshRenderer", new { sortingOrder = CharacterRig.SortLegs + 4 })
+                .With("SpriteMesh", new { sprite = Json.Asset("Sprites/Weapons/" + WeaponId) })
+                .With("LauncherModel", new { arm = Json.Ref(arm), forwardOffset = 0.42f, sideOffset = 0.02f }))
+            .Add(new SceneObjectSpec("Muzzle").With("ParticleSystem", MuzzlePuff()))
+            .Add(new SceneObjectSpec("Preview")
+                .With("DotLineRenderer", new
+                {
+                    dotTemplate = Json.Asset("Templates/PreviewDot"),
+                    size = new { keys = new[] { new { time = 0f, value = 1f }, new { time = 1f, value = 0.45f } } },
+                    sizeMultiplier = 2.2f,
+                    speed = 0.6f,
+                    spacing = 0.55f,
+                    crossHairObject = Json.Ref(path + "/Preview/CrossHair"),
+                }, enabled: false)
+                .Add(new SceneObjectSpec("CrossHair") { Active = false }
+                    .With("SpriteRenderer", new { sprite = Json.Asset("Sprites/UI/crosshair"), sortingOrder = 41 })));
+
+    /// <summary>A quick puff of smoke and a flash where the shot leaves.</summary>
+    private static object MuzzlePuff() => new
+    {
+        duration = 0.3f,
+        looping = false,
+        playOnAwake = false,
+        maxParticles = 16,
+        startLifetime = new { min = 0.18f, max = 0.32f },
+        startSpeed = new { min = 0.6f, max = 1.6f },
+        startSize = new { min = 0.35f, max = 0.6f },
+        startColor = "#FFF2C8FF",
+        simulationSpace = "World",
+        rateOverTime = 0f,
+        bursts = new[] { new { time = 0f, count = 10, cycles = 1, interval = 0.01f } },
+        shape = "Circle",
+        shapeRadius = 0.08f,
+        sizeOverLifetime = new { keys = new[] { new { time = 0f, value = 0.6f }, new { time = 1f, value = 1.4f } } },
+        colorOverLifetime = Fade("#FFF2C8", "#9A9A9A"),
+        sprite = Json.Asset("Sprites/Effects/smoke"),
+        sortingOrder = 30,
+    };
+
+    /// <summary>A gradient from one colour (opaque) to another (transparent).</summary>
+    internal static object Fade(string from, string to) => new
+    {
+        colorKeys = new[] { new { color = from + "FF", time = 0f }, new { color = to + "FF", time = 1f } },
+        alphaKeys = new[] { new { alpha = 1f, time = 0f }, new { alpha = 0f, time = 1f } },
+    };
+}

@@ -60,7 +60,7 @@ public sealed class SoundManager : ISoundManager
     /// <summary>Starts the edition's "BGM" when the switch is on, else stops it; skipped (one line) without a music player.</summary>
     public void PlayBGMOrNot()
     {
-        var player = Engine.Current is null ? null : SoundManager_ZNKDW.soundManager;
+        var player = SoundManager_ZNKDW.soundManager;
         if (player is null)
         {
             Log.Warning("No background music player; the music is left as it is.");

@@ -17,12 +17,16 @@ internal sealed class ShotPlanner
     private const float SureReach = 1.7f;
     private const float HeroClearance = 2.7f;
     private const float ProjectileRadius = 0.15f;
+
+    /// <summary>The ball sinks a little below the preview as it flies (the physics steps velocity first), so a path that only grazes terrain is taken as hitting it.</summary>
+    private const float Graze = 0.12f;
     private const float PreviewStart = 1.25f;
     private const float SideOffset = 0.7f;
     private const float MaxTime = 5f;
 
     private readonly LevelSession session;
     private readonly List<Vector3> path = new();
+    private readonly PhysicsHit[] hits = new PhysicsHit[4];
 
     public ShotPlanner(LevelSession session) => this.session = session;
 
@@ -81,9 +85,12 @@ internal sealed class ShotPlanner
         // The ball is round: it meets a body, or grazes the terrain, before its centre's path crosses anything.
         for (var i = 1; i < n; i++)
         {
+            var a = new Vector2(path[i - 1].X, path[i - 1].Y);
             var p = new Vector2(path[i].X, path[i].Y);
-            if (alive.Any(e => Distance(e, p) <= ProjectileRadius) || physics.OverlapCircle(p, ProjectileRadius, terrain) is not null)
-                return Score(degrees, p, alive);
+            if (alive.Any(e => Distance(e, p) <= ProjectileRadius)) return Score(degrees, p, alive);
+            var d = p - a;
+            if (physics.CircleCast(a, ProjectileRadius + Graze, d, d.Length(), hits, terrain) > 0)
+                return Score(degrees, a + Vector2.Normalize(d) * hits[0].Distance, alive);
         }
         if (n * step >= MaxTime - step) return null;
         var last = new Vector2(path[n - 1].X, path[n - 1].Y);

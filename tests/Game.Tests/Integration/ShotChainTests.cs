@@ -1,0 +1,184 @@
+using System.Numerics;
+using KestrelGap.Tests.TestSupport.Levels;
+using Platform.Core;
+using Platform.Physics;
+using Platform.UI;
+
+namespace KestrelGap.Tests.Integration;
+
+/// <summary>
+/// One shot on the shipped levels, followed from the drag to the kill: the preview, the release and the ammunition,
+/// the flight along the preview, the cut, the falling pieces, the blast a frame later, the ragdoll and the level's
+/// moments and money; and the launcher's gates on a real level.
+/// </summary>
+public sealed class ShotChainTests
+{
+    [Fact]
+    public void A_drag_previews_the_path_the_release_fires_along_it_and_the_hit_cuts_blasts_and_kills()
+    {
+        using var session = new LevelSession("Open").Play();
+        var planner = new ShotPlanner(session);
+        // A shot that lands on the ground beside the enemy, so the blast (not the ball) kills it.
+        var plan = Enumerable.Range(0, 1200).Select(i => planner.Judge(i * 0.05f)).OfType<ShotPlanner.Plan>()
+            .First(p => p.Kills == 1 && p.Miss is > 0.6f and < 1.2f);
+        var enemy = session.Enemies[0];
+        var deaths = 0;
+        enemy.OnDie += () => deaths++;
+        session.Root.ammo = 1;
+
+        // The held drag previews the path the launcher computes, its first maxDots points drawn as dots.
+        session.Hold(plan.Degrees, holdFrames: 3);
+        var path = new List<Vector3>();
+        var n = planner.PreviewPath(plan.Degrees, path);
+        var preview = session.Shooter._lineRenderer!;
+        Assert.True(preview.Enabled);
+        Assert.Equal(Math.Min(n, session.Config.maxDots), preview.PointCount);
+        var dots = preview.Dots.Where(d => d.ActiveSelf).ToArray();
+        Assert.NotEmpty(dots);
+        Assert.All(dots, d => Assert.True(DistanceToPath(path, preview.PointCount, d.Transform.Position) < 0.02f, $"dot at {d.Transform.Position} is off the path"));
+        session.Game.Frames(40);
+        Assert.InRange(session.Rig._dolly!.LocalPosition.Z - ExpectedDolly(session, offset: 6f), -0.05f, 0.05f);
+
+        // The release spends the last shot at once; the ball leaves 0.065 s of game time later at 13 m/s along the aim.
+        session.Game.Backend.PointerRelease();
+        session.Game.Frames(1);
+        var released = session.Engine.Time.Time;
+        Assert.Equal(["ON_SHOT_START", "ON_RUN_OUT_OF_AMMO", "OnAmmoUpdate 0"], session.Moments.Skip(session.Moments.IndexOf("ON_SHOT_START")));
+        Projectile? ball = null;
+        session.Game.FramesUntil(() => (ball = session.Engine.FindObjectOfType<Projectile>()) is not null, 10);
+        Assert.InRange(session.Engine.Time.Time - released, 0.065f - 1e-4f, 0.065f + 0.041f);
+        var launch = ball!.GetComponent<PhysicsBody>()!.Velocity;
+        Assert.InRange(launch.Length(), 12.5f, 13.1f);
+        Assert.True(Vector2.Dot(Vector2.Normalize(launch), new Vector2(ShotPlanner.Aim(plan.Degrees).X, ShotPlanner.Aim(plan.Degrees).Y)) > 0.99f);
+
+        // It flies along the preview until it hits. It leaves 0.1 short of the preview's first point, on the same line,
+        // and sinks below the preview by g·step per second of flight: the preview steps position before velocity, the
+        // physics velocity before position. The blast follows one frame after the cut.
+        var flight = path.Take(n).Prepend(path[0] - ShotPlanner.Aim(plan.Degrees) * 0.1f).ToList();
+        var splitFrame = -1;
+        var deathFrame = -1;
+        for (var frame = 0; frame < 300 && deathFrame < 0; frame++)
+        {
+            // The camera comes in again once the shot is away.
+            if (frame == 25) Assert.InRange(session.Rig._dolly!.LocalPosition.Z - ExpectedDolly(session, offset: 0f), -0.1f, 0.1f);
+            var drift = 0.03f + 9.81f * session.Engine.Time.FixedDeltaTime * (session.Engine.Time.Time - released);
+            if (Engine.IsAlive(ball)) Assert.True(DistanceToPath(flight, flight.Count, ball!.Transform.Position) < drift, $"the ball at {ball.Transform.Position} left the previewed path");
+            session.Game.Frames(1);
+            if (splitFrame < 0 && session.Splits.Count > 0) splitFrame = frame;
+            if (deathFrame < 0 && !enemy.Alive) deathFrame = frame;
+        }
+        Assert.True(splitFrame >= 0, "the hit cut nothing");
+        Assert.Equal(splitFrame + 1, deathFrame);
+        Assert.Single(session.Splits);
+
+        // The hole is the 25-gon of radius 2 around the hit; the enemy is a ragdoll, dead once, and the level is won.
+        var hole = plan.Impact;
+        var ground = session.Splits[0].TerrainColliders;
+        Assert.False(ground.Any(c => c.OverlapPoint(hole + new Vector2(0f, -1.6f))), "no hole under the hit");
+        Assert.True(ground.Any(c => c.OverlapPoint(hole + new Vector2(0f, -2.4f))), "the hole is deeper than the blast's radius");
+        session.Settle();
+        Assert.Equal(1, deaths);
+        Assert.All(enemy.GetComponentsInChildren<PhysicsBody>().Where(b => b != enemy.GetComponent<PhysicsBody>()), b => Assert.Equal(BodyType.Dynamic, b.BodyType));
+        Assert.True(enemy.Transform.Find("Ragdoll/Head")!.Position.Y < enemy.Transform.Position.Y + 1.0f || enemy.GetComponentsInChildren<PhysicsBody>().Any(b => b.Velocity.Length() > 0f),
+            "the ragdoll did not move");
+        var afterShot = session.Moments.Skip(session.Moments.IndexOf("OnAmmoUpdate 0") + 1).ToArray();
+        Assert.Equal(["ON_ENEMY_DIED", "ON_ALL_ENEMIES_DIED"], afterShot);
+        Assert.Equal(110 + 10, session.Root.money);
+    }
+
+    [Fact]
+    public void Cutting_the_ledge_at_its_pillar_drops_it_with_the_enemy_who_dies_on_landing()
+    {
+        using var session = new LevelSession("Ledge").Play();
+        var planner = new ShotPlanner(session);
+        var enemy = session.Enemies[0];
+        // An aim that lands on the ledge near its pillar, out of the blast's reach of the enemy.
+        var cut = Enumerable.Range(0, 900).Select(i => planner.Judge(i * 0.1f)).OfType<ShotPlanner.Plan>()
+            .Where(p => p.Kills == 0 && p.Impact.Y > 3.6f && MathF.Abs(p.Impact.X - 1.1f) < 0.3f)
+            .OrderBy(p => MathF.Abs(p.Impact.X - 1.1f)).First();
+
+        session.Hold(cut.Degrees);
+        session.Release();
+        session.Game.FramesUntil(() => session.Splits.Count > 0, 300);
+        session.Game.Frames(2);
+        Assert.True(enemy.Alive, "the blast reached the enemy");
+
+        var pieces = session.Splits[0].TerrainColliders;
+        Assert.True(pieces.Count >= 2, $"the cut left {pieces.Count} piece(s)");
+        var bodies = pieces.Select(c => c.GetComponent<PhysicsBody>()!).ToArray();
+        var heaviest = bodies.MaxBy(b => b.Mass)!;
+        Assert.Equal(BodyType.Kinematic, heaviest.BodyType);
+        Assert.All(bodies.Where(b => heaviest.Mass - b.Mass > 50f), b => Assert.Equal(BodyType.Dynamic, b.BodyType));
+        var under = pieces.Single(c => c.OverlapPoint(new Vector2(enemy.Transform.Position.X, 3.7f)));
+        Assert.Equal(BodyType.Dynamic, under.GetComponent<PhysicsBody>()!.BodyType);
+
+        session.Settle();
+        Assert.False(enemy.Alive, "the enemy survived the fall");
+        Assert.True(enemy.Transform.Position.Y < 1.5f, $"the enemy did not fall (at {enemy.Transform.Position})");
+        Assert.Contains("ON_ALL_ENEMIES_DIED", session.Moments);
+        Assert.True(session.Hero.Alive);
+    }
+
+    public static TheoryData<string> Gates => new() { "game not started", "hero moving", "pointer over the UI" };
+
+    [Theory]
+    [MemberData(nameof(Gates))]
+    public void The_launcher_ignores_a_drag_on_a_real_level(string gate)
+    {
+        using var session = new LevelSession("Open").Play();
+        var body = session.Hero.GetComponent<PhysicsBody>()!;
+        switch (gate)
+        {
+            case "game not started":
+                DataMgr_qhl.isGameStart = false;
+                break;
+            case "hero moving":
+                body.BodyType = BodyType.Kinematic;
+                body.Velocity = new Vector2(0.5f, 0f);
+                break;
+            default:
+                var canvas = session.Engine.CreateObject("Canvas").AddComponent<Canvas>();
+                var blocker = session.Engine.CreateObject("Blocker");
+                blocker.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+                var rt = RectTransform.Of(blocker);
+                rt.anchorMin = Vector2.Zero;
+                rt.anchorMax = Vector2.One;
+                rt.sizeDelta = Vector2.Zero;
+                blocker.AddComponent<Image>();
+                break;
+        }
+
+        session.Hold(20f, holdFrames: 5);
+        Assert.False(session.Shooter._lineRenderer!.Enabled, gate + ": the preview showed");
+        session.Release();
+        session.Game.Frames(10);
+        Assert.Equal(3, session.Root.ammo);
+        Assert.Null(session.Engine.FindObjectOfType<Projectile>());
+        Assert.DoesNotContain("ON_SHOT_START", session.Moments);
+    }
+
+    /// <summary>Where the level camera's dolly heads: far enough back that every focus point's distance across from the rig fits.</summary>
+    private static float ExpectedDolly(LevelSession session, float offset)
+    {
+        var rig = session.Rig;
+        var reach = 0f;
+        foreach (var p in session.Root.FocusPoints()) reach = MathF.Max(reach, MathF.Abs(p.X - rig.Transform.Position.X) + 5.5f);
+        return CameraController.DollyTarget(reach, rig.GetComponentInChildren<Platform.Rendering.Camera>()!.fieldOfView, offset);
+    }
+
+    /// <summary>The distance from <paramref name="point"/> (x, y) to the polyline of the first <paramref name="count"/> points.</summary>
+    private static float DistanceToPath(List<Vector3> path, int count, Vector3 point)
+    {
+        var p = new Vector2(point.X, point.Y);
+        var best = float.MaxValue;
+        for (var i = 0; i + 1 < count; i++)
+        {
+            var a = new Vector2(path[i].X, path[i].Y);
+            var b = new Vector2(path[i + 1].X, path[i + 1].Y);
+            var ab = b - a;
+            var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
+    }
+}

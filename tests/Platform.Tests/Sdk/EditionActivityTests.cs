@@ -1,0 +1,135 @@
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Sdk;
+
+namespace Platform.Tests.Sdk;
+
+public sealed class EditionActivityTests : IDisposable
+{
+    private readonly TestEngine test = new();
+
+    public void Dispose() => test.Dispose();
+
+    public sealed class Receiver : Component
+    {
+        public readonly List<string> received = new();
+
+        public void Answer(string text) => received.Add(text);
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_activity_and_one_can_be_swapped_in()
+    {
+        var own = EditionActivity.Current!;
+        Assert.Same(own, EditionActivity.For(test.Engine));
+        var swapped = new EditionActivity(test.Engine);
+
+        EditionActivity.Use(test.Engine, swapped);
+
+        Assert.Same(swapped, EditionActivity.Current);
+        Assert.Same(swapped, EditionActivity.For(test.Engine));
+        Assert.Null(RunWithoutEngine(() => EditionActivity.Current));
+    }
+
+    [Theory]
+    [InlineData("isAdReady", true)]
+    [InlineData("isAdBeOpenInLevel", true)]
+    [InlineData("isAdTypeExist", true)]
+    [InlineData("isSupportExit", false)]
+    [InlineData("getChannel", "desktop")]
+    [InlineData("getAdPositionParam", "")]
+    [InlineData("nativeGetConfigString", "")]
+    [InlineData("getVideoLimitOpenNum", 0)]
+    [InlineData("startLevel", null)]
+    [InlineData("TJBonus", null)]
+    public void Queries_answer_at_once_from_the_switches(string method, object? expected)
+    {
+        var activity = EditionActivity.For(test.Engine);
+
+        Assert.Equal(expected, activity.Call(method, "banner", 3));
+        Assert.Equal(method, Assert.Single(activity.Calls).Method);
+        Assert.Equal(["banner", 3], activity.Calls[0].Arguments);
+    }
+
+    [Fact]
+    public void The_switches_change_the_answers_and_a_method_can_be_replaced()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        activity.AdsReady = false;
+        activity.SetAdReady("banner", true);
+        activity.Channel = "oppo";
+        activity.SetMethod("getChannel", args => "vivo:" + args.Count);
+
+        Assert.Equal((false, true), (activity.Call<bool>("isAdReady", "level_win"), activity.Call<bool>("isAdReady", "banner")));
+        Assert.Equal("vivo:0", activity.Call<string>("getChannel"));
+    }
+
+    [Fact]
+    public void Unknown_methods_wrong_answers_and_wrong_arguments_fail_loudly()
+    {
+        var activity = EditionActivity.For(test.Engine);
+
+        Assert.Throws<MissingMethodException>(() => activity.Call("noSuchMethod"));
+        Assert.Throws<InvalidCastException>(() => activity.Call<int>("getChannel"));
+        Assert.Throws<ArgumentException>(() => activity.Call("openAd", 5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => activity.AnswerDelayFrames = 0);
+    }
+
+    [Fact]
+    public void An_opened_ad_answers_by_message_after_the_set_delay_and_stays_open_until_closed()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        var receiver = test.Engine.CreateObject("Ads").AddComponent<Receiver>();
+        (activity.CallbackObject, activity.CallbackMethod, activity.AnswerDelayFrames) = ("Ads", "Answer", 3);
+        activity.SetAdReady("dj_mfzs", false);
+
+        activity.Call("openAd", "gold_mfzs");
+        activity.Call("openAd", "dj_mfzs");
+        activity.Call("openYsAd", "load_msg", 400, 200, 40, 80);
+        test.Frames(2);
+        Assert.Empty(receiver.received);
+        test.Frames(1);
+
+        Assert.Equal(["gold_mfzs#true", "dj_mfzs#false"], receiver.received);
+        activity.Call("closeAd", "load_msg");
+        Assert.Equal(["dj_mfzs", "gold_mfzs"], activity.OpenAds.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_message_with_no_receiver_is_logged_at_delivery()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        test.Engine.CreateObject("Mute");
+        using var log = Log.Capture();
+
+        activity.SendMessage("Nobody", "Answer", "x");
+        activity.SendMessage("Mute", "Answer", "y");
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
+        test.Frames(1);
+
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("[EditionActivity]", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Vibration_is_counted_and_an_exit_request_quits_the_engine_in_a_later_frame()
+    {
+        var activity = EditionActivity.For(test.Engine);
+
+        activity.Call("shockPhone");
+        activity.Call("shockPhone");
+        activity.Call("applicationExit");
+
+        Assert.Equal((2, true, false), (activity.Vibrations, activity.ExitRequested, test.Engine.IsQuitting));
+        test.Frames(2);
+        Assert.True(test.Engine.IsQuitting);
+    }
+
+    private static T? RunWithoutEngine<T>(Func<T> read)
+    {
+        T? result = default;
+        var thread = new Thread(() => result = read());
+        thread.Start();
+        thread.Join();
+        return result;
+    }
+}

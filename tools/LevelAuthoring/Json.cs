@@ -21,9 +21,6 @@ public static class Json
     /// <summary>An object of the same template by slash path from the root.</summary>
     public static JsonObject Ref(string path) => new() { ["ref"] = path };
 
-    /// <summary>A component of an object of the same template.</summary>
-    public static JsonObject Ref(string path, string component) => new() { ["ref"] = path, ["component"] = component };
-
     /// <summary>A resource or bundle asset by name.</summary>
     public static JsonObject Asset(string name) => new() { ["asset"] = name };
 }

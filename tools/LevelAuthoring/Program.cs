@@ -5,12 +5,17 @@ using Platform.Content;
 using Platform.Storage;
 
 // Expands the compact level sources of every episode into full templates and terrain pictures, then packs each
-// episode folder into its bundle. Usage, from the repository root:
-//   dotnet run --project tools/LevelAuthoring -- [sources] [levels] [streaming assets] [resources]
-var sources = args.Length > 0 ? args[0] : "src/Game/levelsrc";
-var levels = args.Length > 1 ? args[1] : "src/Game/levels";
-var streaming = args.Length > 2 ? args[2] : "src/Game/StreamingAssets";
-var resources = args.Length > 3 ? args[3] : "src/Game/resources";
+// episode folder into its bundle. With --check it writes nothing and fails when the committed templates or bundles
+// are not what the sources give (pictures are compared by size: their encoding may differ between machines).
+// Usage, from the repository root:
+//   dotnet run --project tools/LevelAuthoring -- [--check] [sources] [levels] [streaming assets] [resources]
+var check = args.Contains("--check");
+var paths = args.Where(a => a != "--check").ToArray();
+var sources = paths.Length > 0 ? paths[0] : "src/Game/levelsrc";
+var levels = paths.Length > 1 ? paths[1] : "src/Game/levels";
+var streaming = paths.Length > 2 ? paths[2] : "src/Game/StreamingAssets";
+var resources = paths.Length > 3 ? paths[3] : "src/Game/resources";
+var stale = new List<string>();
 if (!Directory.Exists(sources))
 {
     Console.Error.WriteLine($"No level sources at '{sources}'.");
@@ -32,22 +37,29 @@ try
         {
             var stem = Path.GetFileNameWithoutExtension(file);
             var expanded = LevelExpander.Expand(BundlePacker.StripOrder(stem), LevelSource.Read(file));
-            written.Add(Write(output, stem + ".json", System.Text.Encoding.UTF8.GetBytes(JsonText.Write(expanded.Template))));
+            written.Add(Emit(output, stem + ".json", System.Text.Encoding.UTF8.GetBytes(JsonText.Write(expanded.Template)), exact: true));
             var order = stem[..^expanded.AssetName.Length];
             foreach (var picture in expanded.Pictures)
             {
                 var png = picture.IsBackdrop ? painter.PaintBackdrop(picture.Paths, picture.Bounds) : painter.Paint(picture.Paths, picture.Bounds);
-                written.Add(Write(output, order + picture.AssetName + ".png", png));
+                written.Add(Emit(output, order + picture.AssetName + ".png", png, exact: false));
             }
         }
         // The episode folder is made by this tool alone: anything it did not write now is left over from a removed level.
-        foreach (var stale in Directory.GetFiles(output))
-            if (!written.Contains(Path.GetFileName(stale))) File.Delete(stale);
+        foreach (var file in Directory.GetFiles(output))
+        {
+            if (written.Contains(Path.GetFileName(file))) continue;
+            if (check) stale.Add(file + " (no source makes it)");
+            else File.Delete(file);
+        }
         var bundle = Path.Combine(streaming, episode);
-        AtomicFile.WriteAllBytes(bundle, BundlePacker.Pack(output));
-        Console.WriteLine($"{episode}: {written.Count} files in {output} -> {bundle}");
+        var packed = BundlePacker.Pack(output);
+        if (!check) AtomicFile.WriteAllBytes(bundle, packed);
+        else if (!File.Exists(bundle) || !File.ReadAllBytes(bundle).AsSpan().SequenceEqual(packed)) stale.Add(bundle + " (not the pack of " + output + ")");
+        Console.WriteLine(check ? $"{episode}: checked {written.Count} files" : $"{episode}: {written.Count} files in {output} -> {bundle}");
     }
-    return 0;
+    foreach (var line in stale) Console.Error.WriteLine("out of date: " + line);
+    return stale.Count == 0 ? 0 : 1;
 }
 catch (Exception ex) when (ex is InvalidDataException or IOException or JsonException)
 {
@@ -62,8 +74,18 @@ static IEnumerable<string> LevelFiles(string folder)
     return files;
 }
 
-static string Write(string folder, string name, byte[] bytes)
+string Emit(string folder, string name, byte[] bytes, bool exact)
 {
-    AtomicFile.WriteAllBytes(Path.Combine(folder, name), bytes);
+    var path = Path.Combine(folder, name);
+    if (!check) AtomicFile.WriteAllBytes(path, bytes);
+    else if (!File.Exists(path)) stale.Add(path + " (missing)");
+    else if (exact ? !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes) : !SamePictureSize(File.ReadAllBytes(path), bytes)) stale.Add(path);
     return name;
+}
+
+static bool SamePictureSize(byte[] a, byte[] b)
+{
+    using var x = SkiaSharp.SKBitmap.Decode(a);
+    using var y = SkiaSharp.SKBitmap.Decode(b);
+    return x is not null && y is not null && x.Width == y.Width && x.Height == y.Height;
 }

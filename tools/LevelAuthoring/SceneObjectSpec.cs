@@ -41,12 +41,6 @@ public sealed class SceneObjectSpec
         return this;
     }
 
-    public SceneObjectSpec Add(IEnumerable<SceneObjectSpec> more)
-    {
-        children.AddRange(more);
-        return this;
-    }
-
     public JsonObject ToJson()
     {
         var o = new JsonObject { ["name"] = Name };

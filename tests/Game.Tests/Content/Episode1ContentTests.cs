@@ -1,6 +1,6 @@
 using System.Numerics;
 using KestrelGap.Tests.TestSupport;
-using KestrelGap.Tests.TestSupport.Levels;
+using KestrelGap.Tests.Integration;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -93,7 +93,7 @@ public sealed class Episode1ContentTests
     {
         using var session = new LevelSession(level);
         session.Play();
-        session.Game.Frames(90);
+        session.Frames(90);
 
         var camera = session.Rig.GetComponentInChildren<Camera>()!;
         foreach (var c in session.Enemies.Append(session.Hero))
@@ -104,7 +104,7 @@ public sealed class Episode1ContentTests
         AssertInView(level + " at rest", session, camera);
 
         session.Hold(45f);
-        session.Game.Frames(60);
+        session.Frames(60);
         Assert.True(session.Shooter.Aiming, $"{level}: the held drag shows no preview");
         AssertInView(level + " while aiming", session, camera);
         // The terrain fills the bottom of the widest view, so no gap opens under the ground.
@@ -114,6 +114,26 @@ public sealed class Episode1ContentTests
             Assert.True(session.Engine.FindObjectsOfType<Sliceable>().Any(s => s.GetComponent<PolygonCollider>()!.OverlapPoint(new Vector2(ground.X, ground.Y))),
                 $"{level}: no terrain at the bottom of the view at {ground}");
         }
+    }
+
+    [Fact]
+    public void The_heros_win_dance_plays_from_his_animator_and_moves_his_body()
+    {
+        using var session = new LevelSession("Open");
+        session.Play();
+        var ragdoll = session.Hero.Transform.Find("Ragdoll")!;
+        using var log = Log.Capture();
+        session.Player.WinDance();
+        var heights = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            session.Frames(1);
+            heights.Add(ragdoll.LocalPosition.Y);
+        }
+
+        Assert.Contains(session.Player._animator!.CurrentStateName, session.Player.animationNames);
+        Assert.True(heights.Max() > 0.15f, "the dance does not lift the hero");
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("Animator", StringComparison.Ordinal));
     }
 
     private static void AssertInView(string when, LevelSession session, Camera camera)

@@ -23,7 +23,7 @@ public sealed class TuningAssetTests
         Assert.Equal((3f, 3.5f, 1.5f, 3f), (time.postDeathWaitTime, time.postOutOfAmmoWaitTime, time.postZoomTime, time.postWinWaitTime));
         Assert.Equal((100, 10, 20, 20), (money.baseMoney, money.killMoney, money.barrelMoney, money.balloonMoney));
         Assert.True(callouts.showTextForSeconds > 0f && !string.IsNullOrEmpty(callouts.doubleKillTextId) && !string.IsNullOrEmpty(callouts.annihilationShotTextId));
-        Assert.Equal(40, config.maxDots);
+        Assert.Equal(130, config.maxDots);
         Assert.Equal(1f, config.crossHairColor.a);
         Assert.False(config.VideoEditing);
     }

@@ -1,4 +1,3 @@
-using KestrelGap.Tests.TestSupport.Levels;
 using Xunit.Abstractions;
 
 namespace KestrelGap.Tests.Integration;

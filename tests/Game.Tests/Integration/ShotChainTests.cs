@@ -1,5 +1,5 @@
 using System.Numerics;
-using KestrelGap.Tests.TestSupport.Levels;
+using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Physics;
 using Platform.UI;
@@ -36,16 +36,15 @@ public sealed class ShotChainTests
         var dots = preview.Dots.Where(d => d.ActiveSelf).ToArray();
         Assert.NotEmpty(dots);
         Assert.All(dots, d => Assert.True(DistanceToPath(path, preview.PointCount, d.Transform.Position) < 0.02f, $"dot at {d.Transform.Position} is off the path"));
-        session.Game.Frames(40);
+        session.Frames(40);
         Assert.InRange(session.Rig._dolly!.LocalPosition.Z - ExpectedDolly(session, offset: 6f), -0.05f, 0.05f);
 
         // The release spends the last shot at once; the ball leaves 0.065 s of game time later at 13 m/s along the aim.
-        session.Game.Backend.PointerRelease();
-        session.Game.Frames(1);
+        session.Release();
         var released = session.Engine.Time.Time;
         Assert.Equal(["ON_SHOT_START", "ON_RUN_OUT_OF_AMMO", "OnAmmoUpdate 0"], session.Moments.Skip(session.Moments.IndexOf("ON_SHOT_START")));
         Projectile? ball = null;
-        session.Game.FramesUntil(() => (ball = session.Engine.FindObjectOfType<Projectile>()) is not null, 10);
+        session.FramesUntil(() => (ball = session.Engine.FindObjectOfType<Projectile>()) is not null, 10);
         Assert.InRange(session.Engine.Time.Time - released, 0.065f - 1e-4f, 0.065f + 0.041f);
         var launch = ball!.GetComponent<PhysicsBody>()!.Velocity;
         Assert.InRange(launch.Length(), 12.5f, 13.1f);
@@ -55,32 +54,52 @@ public sealed class ShotChainTests
         // and sinks below the preview by g·step per second of flight: the preview steps position before velocity, the
         // physics velocity before position. The blast follows one frame after the cut.
         var flight = path.Take(n).Prepend(path[0] - ShotPlanner.Aim(plan.Degrees) * 0.1f).ToList();
+        Vector2? cutAt = null;
+        session.Bus.Connect<OnTerrainSplit>(_ => cutAt ??= ball!.GetComponent<PhysicsBody>()!.Position);
         var splitFrame = -1;
         var deathFrame = -1;
+        var pushed = 0f;
         for (var frame = 0; frame < 300 && deathFrame < 0; frame++)
         {
             // The camera comes in again once the shot is away.
             if (frame == 25) Assert.InRange(session.Rig._dolly!.LocalPosition.Z - ExpectedDolly(session, offset: 0f), -0.1f, 0.1f);
             var drift = 0.03f + 9.81f * session.Engine.Time.FixedDeltaTime * (session.Engine.Time.Time - released);
-            if (Engine.IsAlive(ball)) Assert.True(DistanceToPath(flight, flight.Count, ball!.Transform.Position) < drift, $"the ball at {ball.Transform.Position} left the previewed path");
-            session.Game.Frames(1);
+            if (Engine.IsAlive(ball) && frame > 0)
+            {
+                Assert.True(DistanceToPath(flight, flight.Count, ball!.Transform.Position) < drift, $"the ball at {ball.Transform.Position} left the previewed path");
+                // Its picture points along its flight.
+                var heading = ball.Transform.Find("Heading/Picture")!.Right;
+                Assert.True(Vector2.Dot(Vector2.Normalize(new Vector2(heading.X, heading.Y)), Vector2.Normalize(ball.GetComponent<PhysicsBody>()!.Velocity)) > 0.98f, "the ball's picture does not point along its flight");
+            }
+            session.Frames(1);
             if (splitFrame < 0 && session.Splits.Count > 0) splitFrame = frame;
-            if (deathFrame < 0 && !enemy.Alive) deathFrame = frame;
+            if (deathFrame < 0 && !enemy.Alive)
+            {
+                deathFrame = frame;
+                pushed = enemy.Transform.Find("Ragdoll")!.Owner.GetComponentsInChildren<PhysicsBody>().Max(b => b.Velocity.Length());
+            }
         }
         Assert.True(splitFrame >= 0, "the hit cut nothing");
         Assert.Equal(splitFrame + 1, deathFrame);
         Assert.Single(session.Splits);
 
-        // The hole is the 25-gon of radius 2 around the hit; the enemy is a ragdoll, dead once, and the level is won.
-        var hole = plan.Impact;
+        // The hole is the 25-gon of radius 2 (first corner at angle 0) around the ball's body where it hit: just inside
+        // each side the ground is gone, just outside each corner it is still there (below the level's gentle hill).
+        var centre = cutAt!.Value;
         var ground = session.Splits[0].TerrainColliders;
-        Assert.False(ground.Any(c => c.OverlapPoint(hole + new Vector2(0f, -1.6f))), "no hole under the hit");
-        Assert.True(ground.Any(c => c.OverlapPoint(hole + new Vector2(0f, -2.4f))), "the hole is deeper than the blast's radius");
+        for (var k = 0; k < 25; k++)
+        {
+            var corner = MathF.Tau * k / 25f;
+            var inside = centre + 1.95f * new Vector2(MathF.Cos(corner + MathF.PI / 25f), MathF.Sin(corner + MathF.PI / 25f));
+            var outside = centre + 2.05f * new Vector2(MathF.Cos(corner), MathF.Sin(corner));
+            if (inside.Y < -0.35f) Assert.False(ground.Any(c => c.OverlapPoint(inside)), $"ground left inside the hole at {inside}");
+            if (outside.Y < -0.35f) Assert.True(ground.Any(c => c.OverlapPoint(outside)), $"ground cut outside the hole at {outside}");
+        }
+        // The blast threw the enemy's ragdoll limbs; the enemy died once; the level is won and pays its base and the kill.
+        Assert.True(pushed > 1f, $"the blast left the ragdoll still (fastest limb {pushed} m/s)");
         session.Settle();
         Assert.Equal(1, deaths);
-        Assert.All(enemy.GetComponentsInChildren<PhysicsBody>().Where(b => b != enemy.GetComponent<PhysicsBody>()), b => Assert.Equal(BodyType.Dynamic, b.BodyType));
-        Assert.True(enemy.Transform.Find("Ragdoll/Head")!.Position.Y < enemy.Transform.Position.Y + 1.0f || enemy.GetComponentsInChildren<PhysicsBody>().Any(b => b.Velocity.Length() > 0f),
-            "the ragdoll did not move");
+        Assert.All(enemy.Transform.Find("Ragdoll")!.Owner.GetComponentsInChildren<PhysicsBody>(), b => Assert.Equal(BodyType.Dynamic, b.BodyType));
         var afterShot = session.Moments.Skip(session.Moments.IndexOf("OnAmmoUpdate 0") + 1).ToArray();
         Assert.Equal(["ON_ENEMY_DIED", "ON_ALL_ENEMIES_DIED"], afterShot);
         Assert.Equal(110 + 10, session.Root.money);
@@ -99,8 +118,8 @@ public sealed class ShotChainTests
 
         session.Hold(cut.Degrees);
         session.Release();
-        session.Game.FramesUntil(() => session.Splits.Count > 0, 300);
-        session.Game.Frames(2);
+        session.FramesUntil(() => session.Splits.Count > 0, 300);
+        session.Frames(2);
         Assert.True(enemy.Alive, "the blast reached the enemy");
 
         var pieces = session.Splits[0].TerrainColliders;
@@ -117,6 +136,25 @@ public sealed class ShotChainTests
         Assert.True(enemy.Transform.Position.Y < 1.5f, $"the enemy did not fall (at {enemy.Transform.Position})");
         Assert.Contains("ON_ALL_ENEMIES_DIED", session.Moments);
         Assert.True(session.Hero.Alive);
+    }
+
+    [Fact]
+    public void A_shot_into_the_ground_just_in_front_of_the_hero_kills_him_and_throws_his_launcher()
+    {
+        using var session = new LevelSession("Open").Play();
+        var hero = session.Hero;
+
+        session.Shoot(-20f);
+
+        Assert.False(hero.Alive);
+        Assert.Contains("ON_HERO_DIED", session.Moments);
+        Assert.All(hero.Transform.Find("Ragdoll")!.Owner.GetComponentsInChildren<PhysicsBody>(), b => Assert.Equal(BodyType.Dynamic, b.BodyType));
+        Assert.Equal(BodyType.Static, hero.GetComponent<PhysicsBody>()!.BodyType);
+        var model = session.Shooter.GetComponentInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true)!;
+        Assert.False(model.Enabled, "the launcher's picture still shows in the hero's hands");
+        var thrown = session.Engine.FindObjectsOfType<Platform.Rendering.MeshFilter>().Single(f => f.Object.Name.StartsWith("RagdollBlunderpipe", StringComparison.Ordinal));
+        Assert.Same(model.GetComponent<Platform.Rendering.MeshFilter>()!.mesh, thrown.mesh);
+        Assert.NotEqual(session.Shooter.Transform.Position.Y, thrown.Transform.Position.Y);
     }
 
     public static TheoryData<string> Gates => new() { "game not started", "hero moving", "pointer over the UI" };
@@ -151,7 +189,7 @@ public sealed class ShotChainTests
         session.Hold(20f, holdFrames: 5);
         Assert.False(session.Shooter._lineRenderer!.Enabled, gate + ": the preview showed");
         session.Release();
-        session.Game.Frames(10);
+        session.Frames(10);
         Assert.Equal(3, session.Root.ammo);
         Assert.Null(session.Engine.FindObjectOfType<Projectile>());
         Assert.DoesNotContain("ON_SHOT_START", session.Moments);

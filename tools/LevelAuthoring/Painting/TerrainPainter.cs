@@ -37,6 +37,7 @@ public sealed class TerrainPainter : IDisposable
         Render(paths, bounds, (canvas, area, artScale) =>
         {
             foreach (var path in paths) DrawTopStrips(canvas, path, paths, bounds, artScale);
+            // Half the stroke falls outside the clip: a 2-pixel line just inside the edge.
             using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 4f, Color = Outline, IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
             canvas.DrawPath(area, stroke);
         });
@@ -108,7 +109,7 @@ public sealed class TerrainPainter : IDisposable
     }
 
     /// <summary>Even-odd point test over every path.</summary>
-    internal static bool Inside(IReadOnlyList<Vector2[]> paths, Vector2 point)
+    private static bool Inside(IReadOnlyList<Vector2[]> paths, Vector2 point)
     {
         var inside = false;
         foreach (var path in paths)

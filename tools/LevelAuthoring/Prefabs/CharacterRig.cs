@@ -19,8 +19,11 @@ public static class CharacterRig
     /// <summary>The focus point the camera frames, on the body limb so it follows the ragdoll.</summary>
     public const float FocusY = 0.8f;
 
-    /// <summary>Draw order of characters: above terrain (0) and backdrops, below the preview (40).</summary>
+    /// <summary>Draw order of characters: above terrain (0) and backdrops, below the preview (40); a launcher goes in front of the body and behind the head.</summary>
     public const int SortLegs = 20;
+    public const int SortBody = 21;
+    public const int SortLauncher = 22;
+    public const int SortHead = 23;
 
     public static readonly Vector2 CapsuleSize = new(0.56f, 1.3f);
 
@@ -66,8 +69,8 @@ public static class CharacterRig
         foreach (var id in skins)
         {
             legs.Add(Part(id + "_legs", id == worn, flip, SortLegs));
-            body.Add(Part(id + "_body", id == worn, flip, SortLegs + 1));
-            head.Add(Part(id + "_hat", id == worn, flip, SortLegs + 2));
+            body.Add(Part(id + "_body", id == worn, flip, SortBody));
+            head.Add(Part(id + "_hat", id == worn, flip, SortHead));
         }
         return new SceneObjectSpec("Ragdoll") { Layer = layer }.Add(legs).Add(body).Add(head);
     }

@@ -61,9 +61,9 @@ public static class HeroPrefab
             .With("RagdollGun", new { ragdollGunTemplate = Json.Asset("Templates/RagdollBlunderpipe") })
             .Add(new SceneObjectSpec("Model")
                 .With("MeshFilter")
-                .With("MeshRenderer", new { sortingOrder = CharacterRig.SortLegs + 4 })
+                .With("MeshRenderer", new { sortingOrder = CharacterRig.SortLauncher })
                 .With("SpriteMesh", new { sprite = Json.Asset("Sprites/Weapons/" + WeaponId) })
-                .With("LauncherModel", new { arm = Json.Ref(arm), forwardOffset = 0.42f, sideOffset = 0.02f }))
+                .With("LauncherModel", new { arm = Json.Ref(arm), grip = Json.Vector(0.22f, -0.06f), forwardOffset = 0.3f, sideOffset = 0f }))
             .Add(new SceneObjectSpec("Muzzle").With("ParticleSystem", MuzzlePuff()))
             .Add(new SceneObjectSpec("Preview")
                 .With("DotLineRenderer", new

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
 
-namespace KestrelGap.Tests.TestSupport.Levels;
+namespace KestrelGap.Tests.Integration;
 
 /// <summary>
 /// Finds a drag for the next shot the way a player reads the preview: for each candidate aim it walks the same

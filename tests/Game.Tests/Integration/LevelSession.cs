@@ -1,20 +1,21 @@
 using System.Numerics;
 using KestrelGap.Content;
 using KestrelGap.Data;
+using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework;
-using Morrowfen.Framework.Sound;
 using Platform.Content;
 using Platform.Core;
 using Platform.Physics;
 
-namespace KestrelGap.Tests.TestSupport.Levels;
+namespace KestrelGap.Tests.Integration;
 
 /// <summary>
 /// A level of a shipped episode, played headless on the real content: the bundle is read from the streaming-assets
 /// folder, the template instantiated into a fresh game scene and started the way the level catalogue and the referee
 /// start it (money configuration and bus handed over, <c>Init</c>, the terrain prepared for cutting, the edition's
 /// "game started" flag, the launcher enabled once the level runs and given the preview's look from the game
-/// configuration). One physics step per frame. <see cref="Moments"/> records what the level sends on its bus.
+/// configuration). Headless by default, one physics step per frame; or on an engine the caller brings (a window), with
+/// its scripted pointer. <see cref="Moments"/> records what the level sends on its bus.
 /// </summary>
 internal sealed class LevelSession : IDisposable
 {
@@ -23,39 +24,62 @@ internal sealed class LevelSession : IDisposable
     /// <summary>The level templates of the first episode, in play order.</summary>
     public static readonly string[] Episode1Levels = ["Open", "Wall", "TwoEnemies", "Dig", "Ledge"];
 
-    public LevelSession(string levelName, string bundleName = Episode1, bool withSound = false)
-    {
-        GameContent.Setup(Engine);
-        PlayServices.Isolate(Engine, Services);
-        Services.RegisterService<IEventManager>(Bus);
-        if (withSound) Services.RegisterService<ISoundManager>(new SoundManager(Bus, new SaveSystemJson(Game.Temp.Folder), defaultOn: true));
-        Config = Engine.Resources.Load<KGGameConfig>("Config/KGGameConfig") ?? throw new InvalidOperationException("Config/KGGameConfig is missing.");
-        Record();
+    private readonly HeadlessEngine? ownEngine;
+    private readonly IPointerScript pointer;
 
-        Engine.Scenes.AddToBuild(new SceneDefinition("game", (_, _) => { }));
-        Engine.Start(0);
-        var bundle = Bundle.LoadFromFile(Engine, bundleName) ?? throw new InvalidOperationException($"Bundle '{bundleName}' did not open.");
-        var template = bundle.LoadAsset<SceneObject>(levelName) ?? throw new InvalidOperationException($"Level '{levelName}' is not in '{bundleName}'.");
-        Root = Engine.Instantiate(template).GetComponent<KGGame>() ?? throw new InvalidOperationException($"Level '{levelName}' has no level root.");
-        Root.MoneyCfg = Engine.Resources.Load<MoneyConfiguration>("Config/MoneyConfiguration");
-        Root.EventMgr = Bus;
-        Root.SetEpisode(null).Init(0);
-        Engine.CreateObject("TerrainEvents").AddComponent<SlicerTerrainEventSetter>();
-        Bus.Connect<OnShooterStartAiming>(_ => Shooter.SetTrajectory(Config.maxDots, Config.crossHairColor));
-        DataMgr_qhl.isGameStart = true;
+    public LevelSession(string levelName, string bundleName = Episode1)
+        : this(new HeadlessEngine(frameDelta: 0.02), levelName, bundleName)
+    {
     }
 
-    public HeadlessEngine Game { get; } = new(frameDelta: 0.02);
+    /// <summary>The level on <paramref name="engine"/>, which the caller owns, driven by <paramref name="pointer"/>.</summary>
+    public LevelSession(Engine engine, IPointerScript pointer, string levelName, string bundleName = Episode1)
+    {
+        Engine = engine;
+        this.pointer = pointer;
+        Config = Start(levelName, bundleName);
+    }
 
-    public Engine Engine => Game.Engine;
+    private LevelSession(HeadlessEngine headless, string levelName, string bundleName)
+    {
+        ownEngine = headless;
+        Engine = headless.Engine;
+        pointer = new HeadlessPointer(headless.Backend);
+        Config = Start(levelName, bundleName);
+    }
+
+    private KGGameConfig Start(string levelName, string bundleName)
+    {
+        GameContent.Setup(Engine);
+        var services = ServiceLocator.CreateIsolated();
+        PlayServices.Isolate(Engine, services);
+        services.RegisterService<IEventManager>(Bus);
+        var config = Engine.Resources.Load<KGGameConfig>("Config/KGGameConfig") ?? throw new InvalidOperationException("Config/KGGameConfig is missing.");
+        Record();
+
+        Engine.Scenes.AddToBuild(new SceneDefinition("game " + levelName, (_, _) => { }));
+        Engine.Start(Engine.Scenes.BuildCount - 1);
+        var bundle = Bundle.LoadFromFile(Engine, bundleName) ?? throw new InvalidOperationException($"Bundle '{bundleName}' did not open.");
+        var template = bundle.LoadAsset<SceneObject>(levelName) ?? throw new InvalidOperationException($"Level '{levelName}' is not in '{bundleName}'.");
+        root = Engine.Instantiate(template).GetComponent<KGGame>() ?? throw new InvalidOperationException($"Level '{levelName}' has no level root.");
+        root.MoneyCfg = Engine.Resources.Load<MoneyConfiguration>("Config/MoneyConfiguration");
+        root.EventMgr = Bus;
+        root.SetEpisode(null).Init(0);
+        Engine.CreateObject("TerrainEvents").AddComponent<SlicerTerrainEventSetter>();
+        Bus.Connect<OnShooterStartAiming>(_ => Shooter.SetTrajectory(config.maxDots, config.crossHairColor));
+        DataMgr_qhl.isGameStart = true;
+        return config;
+    }
+
+    public Engine Engine { get; }
 
     public EventManager Bus { get; } = EventManager.CreateIsolated();
 
-    public ServiceLocator Services { get; } = ServiceLocator.CreateIsolated();
-
     public KGGameConfig Config { get; }
 
-    public KGGame Root { get; }
+    public KGGame Root => root ?? throw new InvalidOperationException("The level did not start.");
+
+    private KGGame? root;
 
     /// <summary>The bus traffic of the level in order: moments by name, records as "OnAmmoUpdate 2" and the like.</summary>
     public List<string> Moments { get; } = new();
@@ -77,10 +101,23 @@ internal sealed class LevelSession : IDisposable
     /// <summary>Runs the start delay out, then enables the launcher as the referee does on "play".</summary>
     public LevelSession Play()
     {
-        Game.FramesUntil(() => Root.Running && Player.currentShooter is not null, 200);
+        FramesUntil(() => Root.Running && Player.currentShooter is not null, 200);
         Shooter.EnableAndStartAiming();
-        Game.Frames(1);
+        Frames(1);
         return this;
+    }
+
+    public void Frames(int n) => Engine.RunFrames(n);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after one, at most <paramref name="limit"/>.</summary>
+    public void FramesUntil(Func<bool> condition, int limit)
+    {
+        for (var i = 0; i < limit; i++)
+        {
+            Engine.RunFrame();
+            if (condition()) return;
+        }
+        throw new InvalidOperationException($"The condition did not hold within {limit} frames.");
     }
 
     /// <summary>The screen point (pixels, y up) that aims the launcher along <paramref name="degrees"/> (0 = right, 90 = up): pulled back from the aim point like a slingshot.</summary>
@@ -95,22 +132,15 @@ internal sealed class LevelSession : IDisposable
     /// <summary>Presses, holds at the aim for <paramref name="holdFrames"/> frames (the preview shows) and does not release.</summary>
     public void Hold(float degrees, int holdFrames = 2)
     {
-        Game.Backend.PointerPress(PointerFor(degrees));
-        Game.Frames(holdFrames);
-    }
-
-    /// <summary>Moves a held pointer to another aim and lets the preview follow for a frame.</summary>
-    public void MoveTo(float degrees, int frames = 1)
-    {
-        Game.Backend.PointerMove(PointerFor(degrees));
-        Game.Frames(frames);
+        pointer.Press(PointerFor(degrees));
+        Frames(holdFrames);
     }
 
     /// <summary>Releases the pointer: an aimed release fires 0.065 s later.</summary>
     public void Release()
     {
-        Game.Backend.PointerRelease();
-        Game.Frames(1);
+        pointer.Release();
+        Frames(1);
     }
 
     /// <summary>A whole shot along <paramref name="degrees"/>; then the world settles until no projectile is live and nothing moves fast.</summary>
@@ -127,15 +157,15 @@ internal sealed class LevelSession : IDisposable
     /// </summary>
     public void Settle(int minimumFrames = 30)
     {
-        Game.Frames(minimumFrames);
+        Frames(minimumFrames);
         for (int i = 0, quiet = 0; i < 600 && quiet < 12; i++)
         {
-            Game.Frames(1);
+            Frames(1);
             quiet = Root.activeAmmo.Count > 0 || AnythingMoving() ? 0 : quiet + 1;
         }
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose() => ownEngine?.Dispose();
 
     private bool AnythingMoving()
     {

@@ -1,0 +1,77 @@
+using System.Numerics;
+using KestrelGap.Content;
+using KestrelGap.Data;
+using Morrowfen.Framework;
+using Platform.Backends.Headless;
+using Platform.Content;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Storage;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A level of the shipped first episode in a headless engine at one 0.02 s physics step per frame, started as the
+/// game starts it (level root initialised with the money configuration and a bus, terrain prepared for cutting, the
+/// "game started" flag, the launcher enabled once the level runs) and left to settle.
+/// </summary>
+internal sealed class EpisodeLevel : IDisposable
+{
+    private static readonly EventManager Bus = CreateBus();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
+    private SceneObject? template;
+
+    public EpisodeLevel()
+    {
+        Engine = new Engine(new HeadlessBackend(0.02), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        GameContent.Setup(Engine);
+    }
+
+    public Engine Engine { get; }
+
+    public HeadlessBackend Backend => (HeadlessBackend)Engine.Backend;
+
+    public KGGame Root { get; private set; } = null!;
+
+    /// <summary>Replaces the loaded level (if any) with a fresh copy of <paramref name="name"/>, runs it and lets it settle for 2 s.</summary>
+    public void Load(string name)
+    {
+        Engine.Scenes.AddToBuild(new SceneDefinition("level", (_, _) => { }));
+        Engine.Start(Engine.Scenes.BuildCount - 1);
+        template ??= Bundle.LoadFromFile(Engine, "episode1")?.LoadAsset<SceneObject>(name)
+            ?? throw new InvalidOperationException($"Level '{name}' is missing from the episode1 bundle.");
+        Root = Engine.Instantiate(template).GetComponent<KGGame>()!;
+        Root.MoneyCfg = Engine.Resources.Load<MoneyConfiguration>("Config/MoneyConfiguration");
+        Root.EventMgr = Bus;
+        Root.SetEpisode(null).Init(0);
+        Engine.CreateObject("TerrainEvents").AddComponent<SlicerTerrainEventSetter>();
+        DataMgr_qhl.isGameStart = true;
+        Engine.RunFrames(30);
+        Root.hero!.GetComponent<Player>()!.currentShooter!.EnableAndStartAiming();
+        Engine.RunFrames(70);
+    }
+
+    /// <summary>A projectile of the hero's launcher 0.25 above <paramref name="target"/>, falling onto it: it hits in the next frame.</summary>
+    public void DropProjectile(Vector2 target)
+    {
+        var shooter = Root.hero!.GetComponent<Player>()!.currentShooter!;
+        var ball = Engine.Instantiate(shooter._projectile!);
+        ball.Transform.Position = new Vector3(target + new Vector2(0f, 0.25f), 0f);
+        Engine.Physics2D().Flush();
+        ball.GetComponent<PhysicsBody>()!.Velocity = new Vector2(0f, -12f);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    // The gameplay looks its bus up in the process's service locator; a benchmark process has no other user of it.
+    private static EventManager CreateBus()
+    {
+        var bus = new EventManager();
+        ServiceLocator.Instance.RegisterService<IEventManager>(bus);
+        return bus;
+    }
+}

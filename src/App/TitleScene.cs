@@ -19,5 +19,6 @@ internal static class TitleScene
         title.text = "Kestrel Gap";
         title.size = 0.6f;
         title.color = new Color(0.95f, 0.85f, 0.55f);
+        title.font = new Font(Path.Combine(engine.ResourcesPath, "Fonts", "NotoSans-Regular.ttf"), atlasPixelSize: 96);
     }
 }

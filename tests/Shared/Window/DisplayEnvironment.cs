@@ -1,6 +1,6 @@
-namespace Platform.Tests.Window;
+namespace KestrelGap.TestSupport.Window;
 
-internal static class DisplayEnvironment
+public static class DisplayEnvironment
 {
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

@@ -2,10 +2,10 @@ using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Storage;
 
-namespace Platform.Tests.Window;
+namespace KestrelGap.TestSupport.Window;
 
 /// <summary>
-/// One Raylib window and engine for all window tests, opened on first use (so machines with no display, where the
+/// One Raylib window and engine for the window tests of a test assembly, opened on first use (so machines with no display, where the
 /// tests skip, never try). Each test shows its own scene with <see cref="Show"/>.
 /// </summary>
 public sealed class WindowFixture : IDisposable
@@ -42,6 +42,9 @@ public sealed class WindowFixture : IDisposable
 
     /// <summary>The last frame's pixel at (x, y) in frame pixels, y up from the bottom row.</summary>
     public Color32 PixelAt(Color32[] pixels, int x, int y) => pixels[y * Backend.ScreenWidth + x];
+
+    /// <summary>The last frame's pixel at (x, y), y up from the bottom row (reads the whole frame back; use the overload in loops).</summary>
+    public Color32 PixelAt(int x, int y) => PixelAt(Backend.ReadPixels(), x, y);
 
     public void Dispose()
     {

@@ -191,6 +191,9 @@ public partial class KGGame : Component
         return amount % 5 == 0 ? amount : (amount + 5) / 10 * 10;
     }
 
+    /// <summary>Every optional element starts off; only a repeat-cycle draw switches some on.</summary>
+    protected override void OnCreate() => OptionalLevelElement.SwitchOffAll(Transform);
+
     protected override void OnDestroy()
     {
         if (hero is not null) hero.OnDie -= OnHeroDeath;

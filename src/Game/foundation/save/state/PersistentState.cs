@@ -20,10 +20,16 @@ public static class PersistentState
     /// <summary>Whether the main screen has shown once in this process; kept in memory only.</summary>
     public static bool menuShownFirstTime;
 
-    /// <summary>The level being played, counted from 0.</summary>
+    /// <summary>The level being played, counted from 0. A stored number below 0 is logged and read as 0.</summary>
     public static int Level
     {
-        get => Read<int>(nameof(Level));
+        get
+        {
+            var level = Read<int>(nameof(Level));
+            if (level >= 0) return level;
+            Log.Warning("The saved level " + level + " is below 0; playing level 0");
+            return 0;
+        }
         set => Write(nameof(Level), value);
     }
 

@@ -1,0 +1,5 @@
+/// <summary>A localization table as stored: {"items":[{"key":…,"value":…}, …]}.</summary>
+public sealed class LocalizationData
+{
+    public LocalizationItem[]? items;
+}

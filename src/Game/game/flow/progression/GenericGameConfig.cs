@@ -1,0 +1,10 @@
+using Platform.Content;
+
+namespace Morrowfen.Framework.Progression;
+
+public sealed class GenericGameConfig : DataAsset, IGenericGameConfig
+{
+    public int scorePerProgressUpdate;
+
+    public int ScorePerProgressUpdate => scorePerProgressUpdate;
+}

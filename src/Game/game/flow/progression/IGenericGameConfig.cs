@@ -1,0 +1,6 @@
+namespace Morrowfen.Framework.Progression;
+
+public interface IGenericGameConfig
+{
+    int ScorePerProgressUpdate { get; }
+}

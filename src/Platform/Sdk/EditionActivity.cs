@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Platform.Core;
 using Platform.Diagnostics;
 
@@ -26,7 +25,7 @@ namespace Platform.Sdk;
 /// </summary>
 public sealed class EditionActivity
 {
-    private static readonly ConditionalWeakTable<Engine, EditionActivity> Activities = new();
+    private static readonly PerEngine<EditionActivity> Activities = new(static e => new EditionActivity(e));
 
     private readonly Engine engine;
     private readonly Dictionary<string, Func<IReadOnlyList<object?>, object?>> methods = new(StringComparer.Ordinal);
@@ -49,16 +48,13 @@ public sealed class EditionActivity
     /// <summary>The activity of <paramref name="engine"/>, made on first use.</summary>
     public static EditionActivity For(Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        return Activities.GetValue(engine, static e => new EditionActivity(e));
+        return Activities.For(engine);
     }
 
     /// <summary>From now on <paramref name="engine"/>'s activity is <paramref name="activity"/> (tests: a configured or recording one).</summary>
     public static void Use(Engine engine, EditionActivity activity)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(activity);
-        Activities.AddOrUpdate(engine, activity);
+        Activities.Set(engine, activity);
     }
 
     /// <summary>Whether ads are filled: the answer of "isAdReady" for every ad without an answer of its own.</summary>

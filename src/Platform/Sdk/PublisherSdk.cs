@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -22,7 +21,7 @@ public sealed class PublisherSdk
     /// <summary>The file in the data folder that design events are appended to.</summary>
     public const string EventsFileName = "publisher-events.jsonl";
 
-    private static readonly ConditionalWeakTable<Engine, PublisherSdk> Sdks = new();
+    private static readonly PerEngine<PublisherSdk> Sdks = new(static e => new PublisherSdk(e));
 
     private readonly Engine engine;
     private readonly Dictionary<string, int> remote = new(StringComparer.Ordinal);
@@ -57,16 +56,13 @@ public sealed class PublisherSdk
     /// <summary>The SDK of <paramref name="engine"/>, made on first use.</summary>
     public static PublisherSdk For(Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        return Sdks.GetValue(engine, static e => new PublisherSdk(e));
+        return Sdks.For(engine);
     }
 
     /// <summary>From now on <paramref name="engine"/>'s SDK is <paramref name="sdk"/> (tests).</summary>
     public static void Use(Engine engine, PublisherSdk sdk)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(sdk);
-        Sdks.AddOrUpdate(engine, sdk);
+        Sdks.Set(engine, sdk);
     }
 
     /// <summary>Starts the SDK: <see cref="Loaded"/> follows in the next frame, <see cref="Ready"/> in the one after. A second start does nothing.</summary>

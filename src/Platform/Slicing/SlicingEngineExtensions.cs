@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Core;
 
 namespace Platform.Slicing;
@@ -7,8 +6,8 @@ namespace Platform.Slicing;
 public static class SlicingEngineExtensions
 {
     // One slicer per engine, made on first use and gone with its engine; never shared between engines.
-    private static readonly ConditionalWeakTable<Engine, Slicer> Slicers = new();
+    private static readonly PerEngine<Slicer> Slicers = new(static e => new Slicer(e));
 
     /// <summary>The engine's slicer.</summary>
-    public static Slicer Slicer(this Engine engine) => Slicers.GetValue(engine, static e => new Slicer(e));
+    public static Slicer Slicer(this Engine engine) => Slicers.For(engine);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Diagnostics;
 
 namespace Platform.Core.Pooling;
@@ -9,7 +8,7 @@ namespace Platform.Core.Pooling;
 /// </summary>
 public sealed class ObjectPools
 {
-    private static readonly ConditionalWeakTable<Engine, ObjectPools> PerEngine = new();
+    private static readonly PerEngine<ObjectPools> Pools = new(static e => new ObjectPools(e));
 
     private readonly Dictionary<string, ObjectPool> byName = new(StringComparer.Ordinal);
     private readonly Engine engine;
@@ -19,8 +18,7 @@ public sealed class ObjectPools
     /// <summary>The pools of <paramref name="engine"/>.</summary>
     public static ObjectPools For(Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, static e => new ObjectPools(e));
+        return Pools.For(engine);
     }
 
     /// <summary>The live pool named <paramref name="name"/>, or none.</summary>

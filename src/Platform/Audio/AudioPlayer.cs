@@ -10,6 +10,8 @@ public sealed class AudioPlayer
 {
     private readonly Engine engine;
     private readonly List<(AudioClip Clip, float Volume, float Pitch, double Due)> delayed = new();
+    private float musicVolume = 1f;
+    private bool muted;
 
     internal AudioPlayer(Engine engine, IAudioDevice device)
     {
@@ -19,10 +21,25 @@ public sealed class AudioPlayer
 
     public IAudioDevice Device { get; }
 
+    /// <summary>
+    /// While set, sounds are dropped (delayed ones that fall due too) and the music plays on silently; clearing it
+    /// gives the music its volume back. Used while a full-screen video plays.
+    /// </summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value) return;
+            muted = value;
+            Device.SetMusicVolume(muted ? 0f : musicVolume);
+        }
+    }
+
     /// <summary>Plays a clip once at <paramref name="volume"/> (0..1) and <paramref name="pitch"/>, after <paramref name="delay"/> seconds.</summary>
     public void PlaySound(AudioClip? clip, float volume = 1f, float pitch = 1f, float delay = 0f)
     {
-        if (clip is null) return;
+        if (clip is null || muted) return;
         volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
         pitch = float.IsFinite(pitch) && pitch > 0f ? pitch : 1f;
         if (delay > 0f)
@@ -37,12 +54,17 @@ public sealed class AudioPlayer
     public void PlayMusic(AudioClip? clip, float volume = 1f, bool loop = true)
     {
         if (clip is null) return;
-        Device.PlayMusic(clip, Math.Clamp(volume, 0f, 1f), loop);
+        musicVolume = Math.Clamp(volume, 0f, 1f);
+        Device.PlayMusic(clip, muted ? 0f : musicVolume, loop);
     }
 
     public void StopMusic() => Device.StopMusic();
 
-    public void SetMusicVolume(float volume) => Device.SetMusicVolume(Math.Clamp(volume, 0f, 1f));
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = Math.Clamp(volume, 0f, 1f);
+        if (!muted) Device.SetMusicVolume(musicVolume);
+    }
 
     internal void Update()
     {
@@ -53,7 +75,7 @@ public sealed class AudioPlayer
             {
                 var d = delayed[i];
                 if (d.Due > now) continue;
-                Device.PlaySound(d.Clip, d.Volume, d.Pitch);
+                if (!muted) Device.PlaySound(d.Clip, d.Volume, d.Pitch);
                 delayed.RemoveAt(i--);
             }
         }

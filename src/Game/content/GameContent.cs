@@ -21,6 +21,7 @@ public static class GameContent
         public const int LevelItem = 12;
         public const int Radar = 13;
         public const int Background = 14;
+        public const int ShapeCapture = 15;
     }
 
     private static readonly (int Layer, string Name)[] LayerTable =
@@ -32,6 +33,7 @@ public static class GameContent
         (Layers.LevelItem, "LevelItem"),
         (Layers.Radar, "Radar"),
         (Layers.Background, "Background"),
+        (Layers.ShapeCapture, "ShapeCapture"),
     ];
 
     /// <summary>Names the layers, sets the collisions (when the engine runs 2D physics) and registers the component types.</summary>

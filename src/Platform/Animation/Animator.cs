@@ -226,8 +226,11 @@ public sealed class Animator : Component
         {
             inTransition = false;
         }
+        var machine = s.machine ?? "";
+        var entersMachine = current.State < 0 || (index.States[current.State].machine ?? "") != machine;
         current = new Playhead { State = state, Time = normalizedStart * LengthOf(s), Fresh = true };
         var components = Object.ComponentList;
+        if (entersMachine) EnterMachine(components, machine);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not StateBehaviour b || !b.IsActiveAndEnabled) continue;
@@ -239,6 +242,23 @@ public sealed class Animator : Component
             catch (Exception ex)
             {
                 Log.Exception(ex, $"state-enter behaviour {b} on '{s.name}'");
+            }
+        }
+    }
+
+    private void EnterMachine(IReadOnlyList<Component> components, string machine)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not StateBehaviour b || !b.IsActiveAndEnabled) continue;
+            if (!string.IsNullOrEmpty(b.stateMachine) && b.stateMachine != machine) continue;
+            try
+            {
+                b.CallStateMachineEnter(this, machine);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"state-machine-enter behaviour {b} on '{machine}'");
             }
         }
     }

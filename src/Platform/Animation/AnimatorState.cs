@@ -6,6 +6,12 @@ public sealed class AnimatorState
     public string name = "";
     public AnimationClip? clip;
 
+    /// <summary>
+    /// Name of the state machine (a group of states) this state belongs to; empty for the controller's top level. Moving
+    /// into a state of another machine enters that machine (see <see cref="StateBehaviour.OnStateMachineEnter"/>).
+    /// </summary>
+    public string machine = "";
+
     /// <summary>Playback rate of the clip, ≥ 0 (negative counts as 0).</summary>
     public float speed = 1f;
 

@@ -51,7 +51,10 @@ public abstract class Component
     /// <summary>Set by <c>Destroy</c> until the end of the frame; the component still runs meanwhile.</summary>
     public bool IsDestroyPending { get; internal set; }
 
-    /// <summary>Whether this component wants its hooks. Disabling does not stop its routines or delayed calls.</summary>
+    /// <summary>
+    /// Whether this component wants its hooks. Disabling does not stop its routines or delayed calls. On a template's
+    /// component it only sets what copies start with.
+    /// </summary>
     public bool Enabled
     {
         get => enabled;
@@ -59,7 +62,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (owner is not null && !IsDestroyed) owner.Engine.Lifecycle.EnabledChanged(this);
+            if (owner is not null && !IsDestroyed && owner.EngineOrNull is { } engine) engine.Lifecycle.EnabledChanged(this);
         }
     }
 

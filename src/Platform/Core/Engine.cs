@@ -379,7 +379,9 @@ public sealed class Engine : IDisposable
         current = this;
         IsQuitting = true;
         Lifecycle.Broadcast(static c => c.CallApplicationQuit(), "quit");
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
+        var scenes = Scenes.LoadedScenes.ToArray();
+        foreach (var scene in scenes) scene.IsUnloading = true;
+        foreach (var scene in scenes)
             foreach (var root in scene.GetRootObjects())
                 Lifecycle.DestroyObjectNow(root);
         Lifecycle.Compact();

@@ -226,10 +226,18 @@ public sealed class EditionActivity
         };
         foreach (var recordOnly in new[]
                  {
-                     "openPrivacyPolicy", "openInnerUrl", "openExitGame", "openMoreGame", "openMarket", "TJCustomEvent",
-                     "startLevel", "finishLevel", "failLevel", "TJBonus", "exposure", "openMiniProgram", "downloadApp",
+                     "openPrivacyPolicy", "openInnerUrl", "openExitGame", "openMoreGame", "openMarket", "exposure",
+                     "openMiniProgram", "downloadApp",
                  })
             methods[recordOnly] = static _ => null;
+        // The edition's statistics go to the local analytics record, like every other analytics call; nothing leaves the machine.
+        foreach (var statistic in new[] { "TJCustomEvent", "startLevel", "finishLevel", "failLevel", "TJBonus" })
+            methods[statistic] = args =>
+            {
+                AnalyticsStubs.For(engine).Record(AnalyticsStubs.EditionTjService, statistic,
+                    args.Select((a, i) => ("arg" + i, (object?)(a is JavaObject map ? map.Entries.ToDictionary(e => e.Key?.ToString() ?? "", e => e.Value) : a))).ToArray());
+                return null;
+            };
     }
 
     private bool IsReady(string adName) => readiness.TryGetValue(adName, out var ready) ? ready : AdsReady;
@@ -244,6 +252,7 @@ public sealed class EditionActivity
         null => "null",
         string s => "\"" + s + "\"",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        JavaObject java => "{" + string.Join(", ", java.Entries.Select(e => e.Key + ": " + e.Value)) + "}",
         System.Collections.IDictionary map => "{" + string.Join(", ", map.Keys.Cast<object>().Select(k => k + ": " + map[k])) + "}",
         _ => value.ToString() ?? "",
     };

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Platform.Core;
-using Platform.Diagnostics;
 
 namespace Platform.Sdk;
 
@@ -9,17 +8,18 @@ namespace Platform.Sdk;
 /// <see cref="RemoteConfigFileName"/> in the engine's data folder (a JSON object of integers by key) and send
 /// <see cref="Loaded"/> once, a frame later, then <see cref="Ready"/> once, at least one frame after that; both on the
 /// main thread, in the frame loop. A missing or broken file still sends <see cref="Loaded"/>, with success false and
-/// the reason as the error value, and leaves the remote configuration empty. Design events are kept in
-/// <see cref="DesignEvents"/> and appended as JSON lines to <see cref="EventsFileName"/>; a failed write is logged and
-/// dropped. Main thread only.
+/// the reason as the error value, and leaves the remote configuration empty. <see cref="Start"/> also starts the
+/// stand-in analytics SDK (<see cref="AnalyticsStubs.Sdk"/>) and the engine's ad network (<see cref="SimulatedAdNetwork.For"/>). Design events are kept in <see cref="DesignEvents"/> and
+/// go to the engine's analytics recorder as calls of the service "publisher" (by default appended as JSON lines to
+/// <see cref="EventsFileName"/>; a failed write is logged and dropped). Main thread only.
 /// </summary>
 public sealed class PublisherSdk
 {
     /// <summary>The remote configuration's file in the data folder.</summary>
     public const string RemoteConfigFileName = "publisher-remote-config.json";
 
-    /// <summary>The file in the data folder that design events are appended to.</summary>
-    public const string EventsFileName = "publisher-events.jsonl";
+    /// <summary>The file in the data folder that design events are appended to: the analytics recorder's.</summary>
+    public const string EventsFileName = JsonlFileRecorder.FileName;
 
     private static readonly PerEngine<PublisherSdk> Sdks = new(static e => new PublisherSdk(e));
 
@@ -50,7 +50,7 @@ public sealed class PublisherSdk
     /// <summary>True once <see cref="Ready"/> was sent.</summary>
     public bool IsReady { get; private set; }
 
-    /// <summary>Every design event recorded, oldest first, as its JSON line.</summary>
+    /// <summary>Every design event recorded, oldest first, as its JSON line (<see cref="AnalyticsCall.ToJsonLine"/>).</summary>
     public IReadOnlyList<string> DesignEvents => designEvents;
 
     /// <summary>The SDK of <paramref name="engine"/>, made on first use.</summary>
@@ -65,11 +65,16 @@ public sealed class PublisherSdk
         Sdks.Set(engine, sdk);
     }
 
-    /// <summary>Starts the SDK: <see cref="Loaded"/> follows in the next frame, <see cref="Ready"/> in the one after. A second start does nothing.</summary>
+    /// <summary>
+    /// Starts the SDK and the stand-in analytics SDK and ad network it carries: <see cref="Loaded"/> follows in the next frame,
+    /// <see cref="Ready"/> in the one after. A second start does nothing.
+    /// </summary>
     public void Start()
     {
         if (started) return;
         started = true;
+        AnalyticsStubs.For(engine).Sdk.Start();
+        SimulatedAdNetwork.For(engine).Start();
         After(1, () =>
         {
             var error = ReadRemoteConfig();
@@ -90,17 +95,15 @@ public sealed class PublisherSdk
     public void RecordDesignEvent(string eventId, float? value = null)
     {
         ArgumentNullException.ThrowIfNull(eventId);
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?> { ["event"] = "design", ["id"] = eventId, ["value"] = value });
-        designEvents.Add(line);
-        try
-        {
-            engine.DataFolder.EnsureExists();
-            File.AppendAllText(engine.DataFolder.Combine(EventsFileName), line + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Publisher SDK: the design event could not be written (" + e.Message + ")");
-        }
+        Record(("id", eventId), ("value", value));
+    }
+
+    /// <summary>Records a design event as the game's analytics sink sends it: an event name and one text value.</summary>
+    public void DesignEvent(string eventName, string value)
+    {
+        ArgumentNullException.ThrowIfNull(eventName);
+        ArgumentNullException.ThrowIfNull(value);
+        Record(("name", eventName), ("value", value));
     }
 
     private string? ReadRemoteConfig()
@@ -121,6 +124,12 @@ public sealed class PublisherSdk
             remote.Clear();
             return "the remote configuration could not be read (" + e.Message + ")";
         }
+    }
+
+    private void Record(params (string Key, object? Value)[] args)
+    {
+        var call = AnalyticsStubs.For(engine).Record(AnalyticsStubs.PublisherService, "DesignEvent", args);
+        designEvents.Add(call.ToJsonLine());
     }
 
     private void After(int frames, Action action)

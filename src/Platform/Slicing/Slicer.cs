@@ -37,6 +37,9 @@ public sealed class Slicer
     /// <summary>Outlines of pieces are simplified by this tolerance (local units) to keep vertex counts down over many cuts.</summary>
     public float SimplifyTolerance { get; set; } = 0.0005f;
 
+    /// <summary>While set, every cut writes one log line naming the body and how many pieces it left.</summary>
+    public bool DebugEnabled { get; set; }
+
     /// <summary>The sliceables that can be cut now, in the order they were switched on.</summary>
     public IReadOnlyList<Sliceable> Bodies => bodies;
 
@@ -116,6 +119,7 @@ public sealed class Slicer
         engine.Destroy(target.Object);
 
         var result = new SliceResult(cut, pieces);
+        if (DebugEnabled) Log.Info($"Slicing: {target} cut into {pieces.Count} pieces");
         foreach (var hook in target.AfterCut.ToArray())
         {
             try

@@ -20,8 +20,10 @@ public sealed class EditionManagersTests : IDisposable
     private EditionActivity Activity => EditionActivity.For(game.Engine);
 
     [Fact]
-    public void Statistics_with_attributes_make_one_call_carrying_a_map_of_every_pair_in_order()
+    public void Statistics_with_attributes_make_one_call_carrying_a_map_of_every_pair_in_order_and_are_recorded_locally()
     {
+        var recorder = new MemoryRecorder();
+        AnalyticsStubs.Use(game.Engine, new AnalyticsStubs(game.Engine, recorder));
         TjManager.Instance!.TJCustomEvent("shop", new Dictionary<string, string> { ["a"] = "1", ["b"] = "2", ["c"] = "3" });
         TjManager.Instance!.TJCustomEvent("plain", (Dictionary<string, string>?)null);
 
@@ -30,6 +32,9 @@ public sealed class EditionManagersTests : IDisposable
         var map = Assert.IsType<JavaObject>(calls[0].Arguments[1]);
         Assert.Equal(["a=1", "b=2", "c=3"], map.Entries.Select(e => e.Key + "=" + e.Value));
         Assert.Null(calls[1].Arguments[1]);
+        var recorded = recorder.CallsTo(AnalyticsStubs.EditionTjService);
+        Assert.Equal(2, recorded.Count);
+        Assert.Contains("\"a\":\"1\"", recorded[0].ToJsonLine(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -26,6 +26,11 @@ public sealed class CalloutGeneratorTests
             var config = new CalloutsConfig { showTextForSeconds = 1.5f, doubleKillTextId = doubleKey, annihilationShotTextId = AnnihilationKey };
             Generator = new CalloutGenerator(Level.Bus, config);
             Banner = Level.Engine.CreateObject("Callout").AddComponent<CalloutUI>();
+            var root = Level.Engine.CreateObject("Banner");
+            root.Transform.SetParent(Banner.Transform, false);
+            Banner.calloutAnimatedRoot = root;
+            Banner.calloutText = root.AddComponent<Platform.UI.TextLabel>();
+            root.SetActive(false);
             Banner.EventManager = Level.Bus;
             Generator.CalloutUI = Banner;
             Level.Root.ammo = 5;

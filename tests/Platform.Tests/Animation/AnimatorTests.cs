@@ -37,6 +37,16 @@ public class AnimatorTests
         }
     }
 
+    /// <summary>Records the state machines it hears entered, and the states entered after them.</summary>
+    private sealed class MachineLog : StateBehaviour
+    {
+        public readonly List<string> heard = new();
+
+        protected override void OnStateMachineEnter(Animator animator, string machine) => heard.Add("machine " + machine);
+
+        protected override void OnStateEnter(Animator animator, AnimatorState enteredState) => heard.Add(enteredState.name);
+    }
+
     private sealed class UpdateHook : Component
     {
         public Action? onUpdate;
@@ -244,6 +254,36 @@ public class AnimatorTests
         animator.Play("Idle");
         Assert.Equal(3, idle.entered);
         Assert.Equal(4, everything.entered);
+    }
+
+    [Fact]
+    public void Machine_behaviours_hear_a_machine_entered_from_outside_only_before_its_state()
+    {
+        using var t = new TestEngine(0.1);
+        var controller = new AnimatorController
+        {
+            parameters = [Parameter("Go", AnimatorParameterType.Trigger)],
+            defaultState = "Pick",
+            states =
+            [
+                new AnimatorState { name = "Pick", machine = "Idle", transitions = [To("Idle0")] },
+                new AnimatorState { name = "Idle0", machine = "Idle", transitions = [To("Fear", When("Go"))] },
+                new AnimatorState { name = "Fear", transitions = [To("Pick", When("Go"))] },
+            ],
+        };
+        var animator = Make(t, controller, out var o);
+        var all = o.AddComponent<MachineLog>();
+        var idleOnly = o.AddComponent<MachineLog>();
+        idleOnly.stateMachine = "Idle";
+        idleOnly.state = "None";
+        t.Frames(2);
+        animator.SetTrigger("Go");
+        t.Frames(1);
+        animator.SetTrigger("Go");
+        t.Frames(1);
+        animator.Play("Pick");
+        Assert.Equal(["machine Idle", "Pick", "Idle0", "machine ", "Fear", "machine Idle", "Pick", "Pick"], all.heard);
+        Assert.Equal(["machine Idle", "machine Idle"], idleOnly.heard);
     }
 
     [Fact]

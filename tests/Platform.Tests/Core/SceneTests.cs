@@ -114,4 +114,39 @@ public class SceneTests
         Assert.Equal(1, heard);
         Assert.Single(capture.Entries, e => e.Message.Contains("handler"));
     }
+
+    [Fact]
+    public void A_destroy_callback_can_tell_an_unload_or_a_quit_from_an_ordinary_destroy()
+    {
+        var (t, _) = TwoScenes();
+        using var __ = t;
+        t.Engine.Start(0);
+        var seen = new List<string>();
+        UnloadWitness Witness(string name)
+        {
+            var w = t.Engine.CreateObject(name).AddComponent<UnloadWitness>();
+            w.seen = seen;
+            return w;
+        }
+        var destroyed = Witness("destroyed");
+        Witness("unloaded");
+        t.Frames(1);
+
+        t.Engine.Destroy(destroyed.Object);
+        t.Frames(1);
+        t.Engine.Scenes.LoadScene(1);
+        t.Frames(1);
+        Assert.False(t.Engine.Scenes.ActiveScene.IsUnloading);
+        Witness("quit");
+        t.Engine.Quit();
+
+        Assert.Equal(new[] { "destroyed:False", "unloaded:True", "quit:True" }, seen);
+    }
+
+    private sealed class UnloadWitness : Component
+    {
+        public List<string>? seen;
+
+        protected override void OnDestroy() => seen?.Add($"{Name}:{Object.Scene?.IsUnloading}");
+    }
 }

@@ -45,6 +45,23 @@ public class TemplateCopyTests
     }
 
     [Fact]
+    public void A_template_component_switched_off_in_code_stays_inert_and_its_copies_start_switched_off()
+    {
+        using var t = new TestEngine();
+        var template = SceneObject.CreateTemplate("template");
+        var linked = template.AddComponent<Linked>();
+
+        linked.Enabled = false;
+
+        Assert.False(linked.Enabled);
+        var copy = t.Engine.Instantiate(linked);
+        Assert.False(copy.Enabled);
+        copy.Enabled = true;
+        Assert.True(copy.IsActiveAndEnabled);
+        Assert.False(linked.Enabled);
+    }
+
+    [Fact]
     public void A_copy_takes_serialised_fields_remaps_inner_references_and_keeps_outer_ones()
     {
         using var t = new TestEngine();

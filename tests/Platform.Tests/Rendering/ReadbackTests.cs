@@ -6,7 +6,7 @@ using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
 
-/// <summary>Render-texture read-back through the engine, headless (the backend records the clear colour).</summary>
+/// <summary>Render-texture read-back through the engine, headless.</summary>
 public class ReadbackTests
 {
     private sealed class Capture : Component

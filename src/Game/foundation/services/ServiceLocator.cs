@@ -31,8 +31,8 @@ public sealed class ServiceLocator
 
     public void RegisterService<T>(T service)
     {
-        if (!registry.RegisteredServices.TryAdd(typeof(T), service))
-            Log.Warning("Service of type " + TypeName(typeof(T)) + " already registered!");
+        if (registry.RegisteredServices.TryAdd(typeof(T), service)) registry.Order.Add(typeof(T));
+        else Log.Warning("Service of type " + TypeName(typeof(T)) + " already registered!");
     }
 
     public bool TryGetService<T>([MaybeNullWhen(false)] out T service)
@@ -47,6 +47,9 @@ public sealed class ServiceLocator
         return false;
     }
 
+    /// <summary>The registered service types in the order they were registered (none is ever removed).</summary>
+    internal IReadOnlyList<Type> RegisteredTypes => registry.Order;
+
     public void AddToIndestructible(object instance)
     {
         if (!registry.IndestructibleInstances.Contains(instance)) registry.IndestructibleInstances.Add(instance);
@@ -60,5 +63,6 @@ public sealed class ServiceLocator
     {
         public readonly Dictionary<Type, object?> RegisteredServices = new();
         public readonly List<object> IndestructibleInstances = new();
+        public readonly List<Type> Order = new();
     }
 }

@@ -19,6 +19,9 @@ internal static class PlayServices
     /// <summary>From now on, gameplay code running in <paramref name="engine"/> looks services up in <paramref name="locator"/>.</summary>
     public static void Isolate(Engine engine, ServiceLocator locator) => Holders.For(engine).locator = locator;
 
+    /// <summary>A new event bus for the start-up: the process's, or one of its own for an engine a test isolated.</summary>
+    public static EventManager NewBus(Engine engine) => Holders.For(engine).locator is null ? new EventManager() : EventManager.CreateIsolated();
+
     /// <summary>Plays a named sound when the sound service is registered; silence otherwise.</summary>
     public static void PlaySound(Engine engine, string name, float volume, float delay = 0f)
     {

@@ -1,97 +1,131 @@
 using Morrowfen.Framework;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.UI;
 
 namespace KestrelGap.UI;
 
 /// <summary>
-/// The banner that shows a multi-kill callout. A callout may wait 2 s of game time for a bigger one from the same shot
-/// (a waiting text shows at once when the last enemy dies); once a waiting text has been shown, the level takes no
-/// further callouts. Every accepted callout raises the current level's <c>mayhemLevel</c>. Main thread only.
+/// The banner of a level's multi-kill callouts. A double kill waits up to 2 s of game time for the shot to become an
+/// annihilation, which replaces it, or for the last enemy to die, which shows it at once; at most one callout plays
+/// between two resets. Every accepted request raises the current level's <c>mayhemLevel</c>. Main thread only.
 /// </summary>
 public sealed class CalloutUI : Component
 {
     public const float WaitForMoreSeconds = 2f;
 
-    /// <summary>The banner's label; it is switched off while nothing shows.</summary>
-    public TextLabel? label;
+    public SceneObject? calloutAnimatedRoot;
+    public TextLabel? calloutText;
+    public RectAnimator? animator;
+
+    [NonSerialized] public UtilityRoutineHandle? waitForAnnihilationTimer;
+    [NonSerialized] public bool calloutPlayed;
+    [NonSerialized] public bool doubleKillImpending;
+    [NonSerialized] public string? currentCalloutText;
+    [NonSerialized] public float currentCalloutFadeTimer;
 
     private IEventManager? eventManager;
-    private UtilityRoutineHandle? pending;
-    private UtilityRoutineHandle? hiding;
-    private string? pendingText;
-    private float pendingSeconds;
-    private bool waiting;
-    private bool waitingShown;
+    private bool connected;
 
-    /// <summary>The bus; setting it connects the last-enemy notification that shows a waiting text at once.</summary>
+    /// <summary>The bus; the banner listens for the last enemy's death while it is enabled.</summary>
     public IEventManager? EventManager
     {
         get => eventManager;
         set
         {
-            eventManager?.Disconnect(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, ShowWaitingNow);
+            Disconnect();
             eventManager = value;
-            eventManager?.Connect(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, ShowWaitingNow);
+            if (Enabled && Object.ActiveInHierarchy) Connect();
         }
     }
 
-    /// <summary>The text on show, or null while the banner is hidden.</summary>
-    public string? ShownText { get; private set; }
+    /// <summary>The text on show, or none while the banner is hidden.</summary>
+    public string? ShownText => calloutAnimatedRoot is { ActiveSelf: true } && calloutText is not null ? calloutText.text : null;
+
+    /// <summary>Sets the banner root's active switch.</summary>
+    public bool IsVisible
+    {
+        set => calloutAnimatedRoot?.SetActive(value);
+    }
 
     public void ShowText(string text, float seconds, bool waitForMore)
     {
-        if (waitingShown) return;
-        var game = KGGame.current;
-        if (game is not null) game.mayhemLevel++;
-        pendingText = text;
-        pendingSeconds = seconds;
-        pending?.Stop();
+        if (calloutPlayed) return;
+        Log.Info(text);
+        doubleKillImpending = waitForMore;
+        currentCalloutText = text;
+        currentCalloutFadeTimer = seconds;
+        if (KGGame.current is { } level) level.mayhemLevel++;
         if (!waitForMore)
         {
-            waiting = false;
+            waitForAnnihilationTimer?.Stop();
+            waitForAnnihilationTimer = null;
             Show(text, seconds);
             return;
         }
-        waiting = true;
-        pending = UtilityRoutineBuilder.Duration(this, WaitForMoreSeconds).AddOnComplete(_ => ShowWaitingNow()).Run();
+        waitForAnnihilationTimer?.Stop();
+        waitForAnnihilationTimer = UtilityRoutineBuilder.Duration(this, WaitForMoreSeconds)
+            .ContinueWithInfinite().AddCompleteConditions(_ => doubleKillImpending)
+            .AddOnComplete(_ =>
+            {
+                calloutPlayed = true;
+                Show(text, seconds);
+            })
+            .Run();
     }
 
-    /// <summary>Hides the banner and drops a waiting text; the level takes callouts again.</summary>
+    /// <summary>The last enemy died: a waiting double kill shows at once.</summary>
+    public void PlayCurrentCallout()
+    {
+        Log.Info("calloutPlayed " + calloutPlayed);
+        if (calloutPlayed || !doubleKillImpending || currentCalloutText is null) return;
+        waitForAnnihilationTimer?.Stop();
+        waitForAnnihilationTimer = null;
+        calloutPlayed = true;
+        Show(currentCalloutText, currentCalloutFadeTimer);
+    }
+
+    public void Hide()
+    {
+        if (animator is not null) animator.Exit(() => calloutAnimatedRoot?.SetActive(false));
+        else calloutAnimatedRoot?.SetActive(false);
+        CancelInvoke();
+    }
+
+    /// <summary>Hides the banner and forgets the request in hand; the level takes callouts again.</summary>
     public void Reset()
     {
-        pending?.Stop();
-        waiting = false;
-        waitingShown = false;
-        pendingText = null;
         Hide();
+        waitForAnnihilationTimer?.Stop();
+        waitForAnnihilationTimer = null;
+        calloutPlayed = false;
+        doubleKillImpending = false;
     }
 
-    private void ShowWaitingNow()
-    {
-        if (!waiting || pendingText is null) return;
-        pending?.Stop();
-        waiting = false;
-        waitingShown = true;
-        Show(pendingText, pendingSeconds);
-    }
+    protected override void OnEnable() => Connect();
+
+    protected override void OnDisable() => Disconnect();
 
     private void Show(string text, float seconds)
     {
-        ShownText = text;
-        if (label is not null)
-        {
-            label.text = text;
-            label.Enabled = true;
-        }
-        hiding?.Stop();
-        hiding = UtilityRoutineBuilder.Duration(this, seconds).AddOnComplete(_ => Hide()).Run();
+        animator?.Enter();
+        calloutAnimatedRoot?.SetActive(true);
+        if (calloutText is not null) calloutText.text = text;
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), seconds);
     }
 
-    private void Hide()
+    private void Connect()
     {
-        hiding?.Stop();
-        ShownText = null;
-        if (label is not null) label.Enabled = false;
+        if (connected || eventManager is null) return;
+        eventManager.Connect(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, PlayCurrentCallout);
+        connected = true;
+    }
+
+    private void Disconnect()
+    {
+        if (!connected || eventManager is null) return;
+        eventManager.Disconnect(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, PlayCurrentCallout);
+        connected = false;
     }
 }

@@ -10,8 +10,9 @@ namespace Platform.Backends.Headless;
 /// <summary>
 /// A backend with no window, GPU or sound: every frame advances the clock by <see cref="FrameDelta"/>, input comes from
 /// the script calls below, and drawing is recorded as counts: every renderer a camera sees is asked to draw, as under
-/// a window, into a context that only counts. Render textures hold no picture: reading one back gives the background
-/// colour of the last camera that cleared it, else transparent black. Deterministic for the same script.
+/// a window, into a context that only counts. Cameras that draw into a render texture are drawn for real, on the CPU
+/// (sprites, meshes, rectangles, circles and lines; not text or particles), so reading the texture back gives their
+/// picture; a texture nothing drew into reads transparent black. Deterministic for the same script.
 /// </summary>
 public sealed class HeadlessBackend : IBackend, IRenderDevice
 {
@@ -78,7 +79,7 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
     private readonly List<Renderer> lastDrawn = new();
     private readonly CountingDrawContext counter = new();
     private readonly HashSet<Renderer> failedRenderers = new();
-    private readonly Dictionary<RenderTexture, Color32> clearedTo = new();
+    private readonly RasterDrawContext raster = new();
 
     /// <summary>Moves the pointer and presses the primary button (down in the next frame).</summary>
     public void PointerPress(Vector2 position)
@@ -149,18 +150,17 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
         lastDrawn.Clear();
         counter.DrawCalls = 0;
         counter.Particles = 0;
+        raster.DrawCalls = 0;
         for (var i = 0; i < frame.Cameras.Count; i++)
         {
             var camera = frame.Cameras[i];
+            IDrawContext into = counter;
             if (camera.targetTexture is { } target)
             {
-                // Drawing into a released texture makes it anew, as a GPU backend would.
-                if (target.IsReleased)
-                {
-                    clearedTo.Remove(target);
-                    target.MarkCreated();
-                }
-                if (camera.clearColor) clearedTo[target] = camera.backgroundColor;
+                var picture = PictureOf(target);
+                if (camera.clearColor) picture.AsSpan().Fill(camera.backgroundColor);
+                raster.Begin(camera, picture, target.Width, target.Height);
+                into = raster;
             }
             var list = frame.GetDrawList(i);
             for (var k = 0; k < list.Count; k++)
@@ -169,7 +169,7 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
                 lastDrawn.Add(renderer);
                 try
                 {
-                    renderer.Draw(counter);
+                    renderer.Draw(into);
                 }
                 catch (Exception ex)
                 {
@@ -213,20 +213,30 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
                 Log.Exception(ex, $"overlay {overlay.GetType().Name}");
             }
         }
-        LastDrawCalls = counter.DrawCalls;
+        LastDrawCalls = counter.DrawCalls + raster.DrawCalls;
         LastParticlesDrawn = counter.Particles;
-        LastFrameStats = new RenderStats(frame.Cameras.Count, lastDrawn.Count, counter.DrawCalls);
+        LastFrameStats = new RenderStats(frame.Cameras.Count, lastDrawn.Count, LastDrawCalls);
     }
 
     public bool TryReadPixels(RenderTexture source, int x, int y, int width, int height, Span<Color32> destination)
     {
-        if (source.IsReleased)
-        {
-            clearedTo.Remove(source);
-            source.MarkCreated();
-        }
-        destination[..(width * height)].Fill(clearedTo.TryGetValue(source, out var color) ? color : default);
+        var picture = PictureOf(source);
+        for (var row = 0; row < height; row++)
+            picture.AsSpan((y + row) * source.Width + x, width).CopyTo(destination.Slice(row * width, width));
         return true;
+    }
+
+    /// <summary>
+    /// The CPU picture of <paramref name="texture"/>, kept in its device handle (so it goes with the texture): made
+    /// transparent on first use, and anew after <see cref="RenderTexture.Release"/>, as a GPU backend would.
+    /// </summary>
+    private Color32[] PictureOf(RenderTexture texture)
+    {
+        if (texture.DeviceHandle is Picture picture && picture.Owner == this && !texture.IsReleased) return picture.Pixels;
+        var made = new Picture(this, new Color32[texture.Width * texture.Height]);
+        texture.DeviceHandle = made;
+        texture.MarkCreated();
+        return made.Pixels;
     }
 
     public void SetTargetFrameRate(int framesPerSecond)
@@ -236,4 +246,6 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
     public void Dispose()
     {
     }
+
+    private sealed record Picture(HeadlessBackend Owner, Color32[] Pixels);
 }

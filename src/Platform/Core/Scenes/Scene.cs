@@ -18,6 +18,13 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>
+    /// True while this scene's objects are being torn down because another scene replaces it or the engine quits; set
+    /// before the first disable step and never cleared (the scene is gone afterwards). A destroy callback reads it through
+    /// <c>Object.Scene</c> to tell an unload from an ordinary <c>Destroy</c>, during which it is false.
+    /// </summary>
+    public bool IsUnloading { get; internal set; }
+
     public int RootCount => roots.Count;
 
     /// <summary>A copy of the root objects in order.</summary>

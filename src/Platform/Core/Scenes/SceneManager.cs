@@ -119,6 +119,7 @@ public sealed class SceneManager
     private void Switch(int buildIndex)
     {
         var old = ActiveScene;
+        old.IsUnloading = true;
         foreach (var root in old.GetRootObjects()) engine.Lifecycle.DestroyObjectNow(root);
         old.IsLoaded = false;
         var definition = buildList[buildIndex];

@@ -224,8 +224,11 @@ public sealed class GameController : Component
     private void SendMatchStartAnalytics(int level) =>
         Bus.Send(new MatchStart(MatchStart.ProgressionType.Level, level, "", "", 0, 0));
 
-    private void SendMatchCompleteAnalytics(int level, string reason) =>
+    private void SendMatchCompleteAnalytics(int level, string reason)
+    {
         Bus.Send(new MatchComplete(MatchComplete.ProgressionType.Level, level, reason, 0));
+        KGAnalyticsHandler.OnMatchComplete();
+    }
 
     private KGGame? LiveLevel() => currentKGGame is { } level && Engine.IsAlive(level) ? level : null;
 

@@ -1,0 +1,639 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Platform.Sdk;
+
+/// <summary>
+/// Desktop stand-in for the ad-mediation SDK: a component on a persistent object with its own canvas above the game's
+/// screens. Every event comes from its own per-frame update on the main thread (an operation or a click only queues
+/// it), with countdowns on unscaled time that stand still while the application is paused.
+/// <list type="bullet">
+/// <item>Banner: <see cref="LoadBanner"/> loads after <see cref="BannerLoadDelay"/> seconds and draws a strip
+/// "MEDIATION BANNER (test)" at the asked position, or fails with (1, "simulated no fill") without
+/// <see cref="Fill"/>. A click raises clicked, then left-application. Hiding or destroying removes it.</item>
+/// <item>Interstitial: <see cref="LoadInterstitial"/> is ready after <see cref="InterstitialLoadDelay"/> seconds (or
+/// fails without fill). Showing it raises opened in the next frame and covers the screen, taking every click; its close
+/// button works after <see cref="InterstitialCloseDelay"/> seconds. A click on the body raises clicked, the close
+/// raises closed. Showing while not ready raises show-failed (2, "not ready").</item>
+/// <item>Rewarded video: available <see cref="RewardedAvailabilityDelay"/> seconds after <see cref="Start"/> and after
+/// each close (while <see cref="Fill"/> holds; fill going away withdraws it). Showing raises availability false and
+/// started, and covers the screen with a <see cref="RewardedLength"/>-second countdown and an ever-present ✕. At zero it
+/// shows "Reward earned"; the reward is raised as <see cref="RewardTiming"/> says. Closing raises closed; a close before
+/// zero earns nothing.</item>
+/// <item><see cref="FailToShow"/> makes every show fail with (3, "simulated show failure").</item>
+/// </list>
+/// In manual mode (<see cref="Create"/> with manual true, for tests) the operations only record themselves in
+/// <see cref="Calls"/> and nothing happens by itself: the test raises each event with the Raise methods, which raise it
+/// before they return. Main thread only.
+/// </summary>
+public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
+{
+    /// <summary>Above the game's screens, below the debug panel.</summary>
+    public const int SortingOrder = 29000;
+
+    /// <summary>The placement an interstitial is shown under when none is named.</summary>
+    public const string DefaultInterstitialPlacement = "DefaultInterstitial";
+
+    /// <summary>The placement a rewarded video is shown under when none is named.</summary>
+    public const string DefaultRewardedPlacement = "DefaultRewardedVideo";
+
+    /// <summary>The banner strip's label.</summary>
+    public const string BannerLabel = "MEDIATION BANNER (test)";
+
+    private static readonly PerEngine<SimulatedAdNetwork> Networks = new(static e => Build(e, manual: false));
+
+    private static readonly AdNetworkError NoFill = new(1, "simulated no fill");
+    private static readonly AdNetworkError NotReady = new(2, "not ready");
+    private static readonly AdNetworkError ShowFailure = new(3, "simulated show failure");
+
+    private static readonly Color BannerColor = new(0.95f, 0.8f, 0.2f, 1f);
+    private static readonly Color CoverColor = new(0.05f, 0.05f, 0.08f, 0.94f);
+    private static readonly Color ButtonColor = new(0.3f, 0.34f, 0.42f, 1f);
+    private static readonly Color Ink = new(0.95f, 0.97f, 1f, 1f);
+    private static readonly Color DarkInk = new(0.1f, 0.1f, 0.1f, 1f);
+
+    private readonly List<string> calls = new();
+    private readonly List<Action> outbox = new();
+
+    private bool manual;
+    private bool paused;
+    private double bannerLoadIn = -1;
+    private double interstitialLoadIn = -1;
+    private double rewardedAvailableIn = -1;
+    private double rewardDueIn = -1;
+    private bool interstitialReady;
+    private bool rewardedAvailable;
+    private int openedDueFrame = -1;
+    private bool rewardEarned;
+    private string placement = "";
+
+    private RectTransform? bannerStrip;
+    private RectTransform? interstitialCover;
+    private TextLabel? interstitialTitle;
+    private TextLabel? interstitialCountdown;
+    private Button? interstitialClose;
+    private RectTransform? rewardedCover;
+    private TextLabel? rewardedCountdown;
+
+    /// <inheritdoc/>
+    public event Action? BannerLoaded;
+
+    /// <inheritdoc/>
+    public event Action<AdNetworkError>? BannerLoadFailed;
+
+    /// <inheritdoc/>
+    public event Action? BannerClicked;
+
+    /// <inheritdoc/>
+    public event Action? BannerScreenPresented;
+
+    /// <inheritdoc/>
+    public event Action? BannerScreenDismissed;
+
+    /// <inheritdoc/>
+    public event Action? BannerLeftApplication;
+
+    /// <inheritdoc/>
+    public event Action? InterstitialReady;
+
+    /// <inheritdoc/>
+    public event Action<AdNetworkError>? InterstitialLoadFailed;
+
+    /// <inheritdoc/>
+    public event Action<AdNetworkError>? InterstitialShowFailed;
+
+    /// <inheritdoc/>
+    public event Action? InterstitialClicked;
+
+    /// <inheritdoc/>
+    public event Action? InterstitialOpened;
+
+    /// <inheritdoc/>
+    public event Action? InterstitialClosed;
+
+    /// <inheritdoc/>
+    public event Action<string>? InterstitialReadyWithId;
+
+    /// <inheritdoc/>
+    public event Action<string>? InterstitialClosedWithId;
+
+    /// <inheritdoc/>
+    public event Action<string, AdNetworkError>? InterstitialLoadFailedWithId;
+
+    /// <inheritdoc/>
+    public event Action<string, AdNetworkError>? InterstitialShowFailedWithId;
+
+    /// <inheritdoc/>
+    public event Action? RewardedClosed;
+
+    /// <inheritdoc/>
+    public event Action<bool>? RewardedAvailabilityChanged;
+
+    /// <inheritdoc/>
+    public event Action? RewardedStarted;
+
+    /// <inheritdoc/>
+    public event Action<string>? Rewarded;
+
+    /// <inheritdoc/>
+    public event Action<AdNetworkError>? RewardedShowFailed;
+
+    /// <inheritdoc/>
+    public event Action<string>? RewardedClicked;
+
+    /// <summary>Whether loads fill; off, banner and interstitial loads fail and no rewarded video becomes available.</summary>
+    public bool Fill { get; set; } = true;
+
+    /// <summary>Whether every show fails (the "Fail to show" switch).</summary>
+    public bool FailToShow { get; set; }
+
+    /// <summary>When the reward of a rewarded video is reported.</summary>
+    public RewardTiming RewardTiming { get; set; } = RewardTiming.BeforeClose;
+
+    /// <summary>Seconds from a banner load to its result.</summary>
+    public float BannerLoadDelay { get; set; } = 0.5f;
+
+    /// <summary>Seconds from an interstitial load to its result.</summary>
+    public float InterstitialLoadDelay { get; set; } = 1f;
+
+    /// <summary>Seconds from the start, and from each rewarded close, until a rewarded video is available.</summary>
+    public float RewardedAvailabilityDelay { get; set; } = 2f;
+
+    /// <summary>Seconds an interstitial shows before its close button works.</summary>
+    public float InterstitialCloseDelay { get; set; } = 3f;
+
+    /// <summary>Seconds a rewarded video runs before its reward is earned.</summary>
+    public float RewardedLength { get; set; } = 5f;
+
+    /// <summary>True in manual mode: nothing happens unless a test raises it.</summary>
+    public bool Manual => manual;
+
+    /// <summary>True once the publisher's SDK started the network.</summary>
+    public bool IsStarted { get; private set; }
+
+    /// <summary>True while the application is paused: countdowns stand still.</summary>
+    public bool IsPaused => paused;
+
+    /// <summary>Whether the banner strip shows.</summary>
+    public bool BannerShown { get; private set; }
+
+    /// <summary>The position of the last banner loaded.</summary>
+    public AdBannerPosition BannerPosition { get; private set; } = AdBannerPosition.Bottom;
+
+    /// <summary>Whether the interstitial overlay shows.</summary>
+    public bool InterstitialShowing { get; private set; }
+
+    /// <summary>Whether the rewarded video overlay shows.</summary>
+    public bool RewardedShowing { get; private set; }
+
+    /// <summary>Seconds left on the countdown of the overlay that shows (0 when none).</summary>
+    public double CountdownRemaining { get; private set; }
+
+    /// <summary>Every operation called, oldest first, as "Name(arguments)".</summary>
+    public IReadOnlyList<string> Calls => calls;
+
+    /// <summary>The network of <paramref name="engine"/>, made (automatic) on first use.</summary>
+    public static SimulatedAdNetwork For(Engine engine) => Networks.For(engine);
+
+    /// <summary>
+    /// Makes a network on a persistent object of <paramref name="engine"/> and makes it the engine's
+    /// (<see cref="For"/>); <paramref name="manual"/> picks manual mode (tests).
+    /// </summary>
+    public static SimulatedAdNetwork Create(Engine engine, bool manual)
+    {
+        var network = Build(engine, manual);
+        Networks.Set(engine, network);
+        return network;
+    }
+
+    /// <summary>Starts the network (the publisher's SDK does this): the first rewarded video is on its way. A second start does nothing.</summary>
+    public void Start()
+    {
+        if (IsStarted) return;
+        IsStarted = true;
+        calls.Add("Start()");
+        if (!manual) rewardedAvailableIn = RewardedAvailabilityDelay;
+    }
+
+    void IAdMediationSdk.OnApplicationPause(bool paused)
+    {
+        calls.Add("OnApplicationPause(" + paused + ")");
+        this.paused = paused;
+    }
+
+    /// <inheritdoc/>
+    public void LoadBanner(AdBannerSize size, AdBannerPosition position)
+    {
+        calls.Add("LoadBanner(" + size + ", " + position + ")");
+        if (manual) return;
+        BannerPosition = position;
+        bannerLoadIn = BannerLoadDelay;
+    }
+
+    /// <inheritdoc/>
+    public void HideBanner()
+    {
+        calls.Add("HideBanner()");
+        BannerShown = false;
+    }
+
+    /// <inheritdoc/>
+    public void DestroyBanner()
+    {
+        calls.Add("DestroyBanner()");
+        BannerShown = false;
+        bannerLoadIn = -1;
+    }
+
+    /// <inheritdoc/>
+    public void LoadInterstitial()
+    {
+        calls.Add("LoadInterstitial()");
+        if (manual || interstitialLoadIn >= 0) return;
+        interstitialLoadIn = InterstitialLoadDelay;
+    }
+
+    /// <inheritdoc/>
+    public bool IsInterstitialReady() => interstitialReady;
+
+    /// <inheritdoc/>
+    public void ShowInterstitial() => ShowInterstitialAs(null);
+
+    /// <inheritdoc/>
+    public void ShowInterstitial(string placementName)
+    {
+        ArgumentNullException.ThrowIfNull(placementName);
+        ShowInterstitialAs(placementName);
+    }
+
+    /// <inheritdoc/>
+    public bool IsRewardedVideoAvailable() => rewardedAvailable;
+
+    /// <inheritdoc/>
+    public void ShowRewardedVideo() => ShowRewardedAs(null);
+
+    /// <inheritdoc/>
+    public void ShowRewardedVideo(string placementName)
+    {
+        ArgumentNullException.ThrowIfNull(placementName);
+        ShowRewardedAs(placementName);
+    }
+
+    /// <summary>What a click on the banner strip does: clicked, then left-application, in the next update. Nothing without a banner.</summary>
+    public void ClickBanner()
+    {
+        if (!BannerShown) return;
+        Post(() => BannerClicked?.Invoke());
+        Post(() => BannerLeftApplication?.Invoke());
+    }
+
+    /// <summary>What a click on the interstitial's body does: clicked, in the next update.</summary>
+    public void ClickInterstitial()
+    {
+        if (InterstitialShowing) Post(() => InterstitialClicked?.Invoke());
+    }
+
+    /// <summary>What the interstitial's close button does: once its countdown is over, the overlay goes and closed follows in the next update. False while the button is still locked.</summary>
+    public bool CloseInterstitial()
+    {
+        if (!InterstitialShowing || CountdownRemaining > 0) return false;
+        InterstitialShowing = false;
+        CountdownRemaining = 0;
+        Post(() => InterstitialClosed?.Invoke());
+        return true;
+    }
+
+    /// <summary>What the rewarded video's ✕ does: the overlay goes and closed follows in the next update; a reward not yet earned is lost.</summary>
+    public void CloseRewarded()
+    {
+        if (!RewardedShowing) return;
+        RewardedShowing = false;
+        CountdownRemaining = 0;
+        var lateReward = !rewardEarned ? -1 : RewardTiming switch
+        {
+            RewardTiming.After100Ms => 0.1,
+            RewardTiming.After300Ms => 0.3,
+            _ => -1,
+        };
+        // The late reward is timed from the close event itself, which goes out in the next update.
+        Post(() =>
+        {
+            RewardedClosed?.Invoke();
+            rewardDueIn = lateReward;
+        });
+        rewardEarned = false;
+        rewardedAvailableIn = RewardedAvailabilityDelay;
+    }
+
+    /// <summary>Raises banner loaded now and shows the strip.</summary>
+    public void RaiseBannerLoaded()
+    {
+        BannerShown = true;
+        BannerLoaded?.Invoke();
+    }
+
+    /// <summary>Raises banner load failed now.</summary>
+    public void RaiseBannerLoadFailed(AdNetworkError error) => BannerLoadFailed?.Invoke(error);
+
+    /// <summary>Raises banner clicked now.</summary>
+    public void RaiseBannerClicked() => BannerClicked?.Invoke();
+
+    /// <summary>Raises banner screen presented now.</summary>
+    public void RaiseBannerScreenPresented() => BannerScreenPresented?.Invoke();
+
+    /// <summary>Raises banner screen dismissed now.</summary>
+    public void RaiseBannerScreenDismissed() => BannerScreenDismissed?.Invoke();
+
+    /// <summary>Raises banner left application now.</summary>
+    public void RaiseBannerLeftApplication() => BannerLeftApplication?.Invoke();
+
+    /// <summary>Makes an interstitial ready and raises ready now; with <paramref name="instanceId"/> its per-instance form.</summary>
+    public void RaiseInterstitialReady(string? instanceId = null)
+    {
+        interstitialReady = true;
+        if (instanceId is null) InterstitialReady?.Invoke();
+        else InterstitialReadyWithId?.Invoke(instanceId);
+    }
+
+    /// <summary>Raises interstitial load failed now; with <paramref name="instanceId"/> its per-instance form.</summary>
+    public void RaiseInterstitialLoadFailed(AdNetworkError error, string? instanceId = null)
+    {
+        if (instanceId is null) InterstitialLoadFailed?.Invoke(error);
+        else InterstitialLoadFailedWithId?.Invoke(instanceId, error);
+    }
+
+    /// <summary>Raises interstitial show failed now; with <paramref name="instanceId"/> its per-instance form.</summary>
+    public void RaiseInterstitialShowFailed(AdNetworkError error, string? instanceId = null)
+    {
+        if (instanceId is null) InterstitialShowFailed?.Invoke(error);
+        else InterstitialShowFailedWithId?.Invoke(instanceId, error);
+    }
+
+    /// <summary>Uses up the ready interstitial and raises opened now.</summary>
+    public void RaiseInterstitialOpened()
+    {
+        interstitialReady = false;
+        InterstitialOpened?.Invoke();
+    }
+
+    /// <summary>Raises interstitial clicked now.</summary>
+    public void RaiseInterstitialClicked() => InterstitialClicked?.Invoke();
+
+    /// <summary>Raises interstitial closed now; with <paramref name="instanceId"/> its per-instance form.</summary>
+    public void RaiseInterstitialClosed(string? instanceId = null)
+    {
+        if (instanceId is null) InterstitialClosed?.Invoke();
+        else InterstitialClosedWithId?.Invoke(instanceId);
+    }
+
+    /// <summary>Sets whether a rewarded video is available and raises availability changed now.</summary>
+    public void RaiseRewardedAvailability(bool available)
+    {
+        rewardedAvailable = available;
+        RewardedAvailabilityChanged?.Invoke(available);
+    }
+
+    /// <summary>Raises rewarded started now.</summary>
+    public void RaiseRewardedStarted() => RewardedStarted?.Invoke();
+
+    /// <summary>Raises the reward now, under <paramref name="placementName"/> (the last shown placement when none).</summary>
+    public void RaiseRewarded(string? placementName = null) => Rewarded?.Invoke(placementName ?? placement);
+
+    /// <summary>Raises rewarded clicked now.</summary>
+    public void RaiseRewardedClicked() => RewardedClicked?.Invoke(placement);
+
+    /// <summary>Raises rewarded closed now.</summary>
+    public void RaiseClosed() => RewardedClosed?.Invoke();
+
+    /// <summary>Raises rewarded show failed now.</summary>
+    public void RaiseRewardedShowFailed(AdNetworkError error) => RewardedShowFailed?.Invoke(error);
+
+    protected override void OnCreate() => BuildOverlays();
+
+    protected override void OnApplicationPause(bool paused) => this.paused = paused;
+
+    protected override void OnUpdate()
+    {
+        if (!manual && !paused) Advance(Engine.Time.UnscaledDeltaTime);
+        if (openedDueFrame >= 0 && Engine.Time.FrameCount >= openedDueFrame)
+        {
+            openedDueFrame = -1;
+            InterstitialOpened?.Invoke();
+        }
+        Deliver();
+        RefreshOverlays();
+    }
+
+    private static SimulatedAdNetwork Build(Engine engine, bool manual)
+    {
+        var o = engine.CreateObject("Simulated Ad Network");
+        engine.DontDestroyOnLoad(o);
+        o.AddComponent<CanvasScaler>();
+        o.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        var network = o.AddComponent<SimulatedAdNetwork>();
+        network.manual = manual;
+        return network;
+    }
+
+    private void ShowInterstitialAs(string? placementName)
+    {
+        calls.Add(placementName is null ? "ShowInterstitial()" : "ShowInterstitial(" + placementName + ")");
+        if (manual) return;
+        if (FailToShow || !interstitialReady || InterstitialShowing)
+        {
+            var error = FailToShow ? ShowFailure : NotReady;
+            Post(() => InterstitialShowFailed?.Invoke(error));
+            return;
+        }
+        interstitialReady = false;
+        placement = placementName ?? DefaultInterstitialPlacement;
+        InterstitialShowing = true;
+        CountdownRemaining = InterstitialCloseDelay;
+        openedDueFrame = Engine.Time.FrameCount + 1;
+    }
+
+    private void ShowRewardedAs(string? placementName)
+    {
+        calls.Add(placementName is null ? "ShowRewardedVideo()" : "ShowRewardedVideo(" + placementName + ")");
+        if (manual) return;
+        if (FailToShow || !rewardedAvailable || RewardedShowing)
+        {
+            var error = FailToShow ? ShowFailure : NotReady;
+            Post(() => RewardedShowFailed?.Invoke(error));
+            return;
+        }
+        placement = placementName ?? DefaultRewardedPlacement;
+        rewardedAvailable = false;
+        rewardEarned = false;
+        rewardDueIn = -1;
+        RewardedShowing = true;
+        CountdownRemaining = RewardedLength;
+        Post(() => RewardedAvailabilityChanged?.Invoke(false));
+        Post(() => RewardedStarted?.Invoke());
+    }
+
+    private void Advance(double dt)
+    {
+        if (Countdown(ref bannerLoadIn, dt))
+        {
+            if (Fill)
+            {
+                BannerShown = true;
+                Post(() => BannerLoaded?.Invoke());
+            }
+            else
+            {
+                Post(() => BannerLoadFailed?.Invoke(NoFill));
+            }
+        }
+        if (Countdown(ref interstitialLoadIn, dt))
+        {
+            interstitialReady = Fill;
+            if (Fill) Post(() => InterstitialReady?.Invoke());
+            else Post(() => InterstitialLoadFailed?.Invoke(NoFill));
+        }
+        if (rewardedAvailable && !Fill)
+        {
+            rewardedAvailable = false;
+            Post(() => RewardedAvailabilityChanged?.Invoke(false));
+            rewardedAvailableIn = RewardedAvailabilityDelay;
+        }
+        if (Countdown(ref rewardedAvailableIn, dt))
+        {
+            if (Fill && !RewardedShowing)
+            {
+                rewardedAvailable = true;
+                Post(() => RewardedAvailabilityChanged?.Invoke(true));
+            }
+            else
+            {
+                rewardedAvailableIn = RewardedAvailabilityDelay;
+            }
+        }
+        if (InterstitialShowing || RewardedShowing) CountdownRemaining = Math.Max(0, CountdownRemaining - dt);
+        if (RewardedShowing && !rewardEarned && CountdownRemaining <= 0)
+        {
+            rewardEarned = true;
+            if (RewardTiming == RewardTiming.BeforeClose) PostReward();
+        }
+        if (Countdown(ref rewardDueIn, dt)) PostReward();
+    }
+
+    private void PostReward()
+    {
+        var earnedFor = placement;
+        Post(() => Rewarded?.Invoke(earnedFor));
+    }
+
+    // A countdown below zero is idle; true once, in the update it reaches zero.
+    private static bool Countdown(ref double remaining, double dt)
+    {
+        if (remaining < 0) return false;
+        remaining -= dt;
+        if (remaining > 1e-9) return false;
+        remaining = -1;
+        return true;
+    }
+
+    private void Post(Action raise) => outbox.Add(raise);
+
+    private void Deliver()
+    {
+        if (outbox.Count == 0) return;
+        var batch = outbox.ToArray();
+        outbox.Clear();
+        foreach (var raise in batch) raise();
+    }
+
+    private void BuildOverlays()
+    {
+        var root = RectTransform.Of(Object);
+
+        bannerStrip = Element(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        bannerStrip.sizeDelta = new Vector2(960f, 150f);
+        bannerStrip.Object.AddComponent<Image>().color = BannerColor;
+        bannerStrip.Object.AddComponent<Button>().onClick.AddListener(ClickBanner);
+        Label(Element(bannerStrip, "Label", Vector2.Zero, Vector2.One), BannerLabel, 44f, DarkInk);
+
+        interstitialCover = Element(root, "Interstitial", Vector2.Zero, Vector2.One);
+        interstitialCover.Object.AddComponent<Image>().color = CoverColor;
+        interstitialCover.Object.AddComponent<Button>().onClick.AddListener(ClickInterstitial);
+        interstitialTitle = Label(Element(interstitialCover, "Title", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f)), "", 56f, Ink);
+        interstitialTitle.wrapping = true;
+        interstitialCountdown = Label(Element(interstitialCover, "Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
+        interstitialClose = CloseButton(interstitialCover, "Close", () => CloseInterstitial());
+
+        rewardedCover = Element(root, "Rewarded", Vector2.Zero, Vector2.One);
+        rewardedCover.Object.AddComponent<Image>().color = CoverColor;
+        Label(Element(rewardedCover, "Title", new Vector2(0f, 0.45f), new Vector2(1f, 0.6f)), "REWARDED VIDEO", 64f, Ink);
+        rewardedCountdown = Label(Element(rewardedCover, "Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
+        CloseButton(rewardedCover, "✕", CloseRewarded);
+
+        RefreshOverlays();
+    }
+
+    private void RefreshOverlays()
+    {
+        if (bannerStrip is null) return;
+        var top = BannerPosition == AdBannerPosition.Top;
+        bannerStrip.anchorMin = bannerStrip.anchorMax = new Vector2(0.5f, top ? 1f : 0f);
+        bannerStrip.pivot = new Vector2(0.5f, top ? 1f : 0f);
+        SetShown(bannerStrip, BannerShown);
+
+        SetShown(interstitialCover!, InterstitialShowing);
+        if (InterstitialShowing)
+        {
+            interstitialTitle!.text = "INTERSTITIAL — placement " + placement;
+            interstitialCountdown!.text = CountdownRemaining > 0 ? "Close in " + Math.Ceiling(CountdownRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            interstitialClose!.interactable = CountdownRemaining <= 0;
+        }
+
+        SetShown(rewardedCover!, RewardedShowing);
+        if (RewardedShowing)
+            rewardedCountdown!.text = rewardEarned ? "Reward earned" : Math.Ceiling(CountdownRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void SetShown(RectTransform element, bool shown)
+    {
+        if (element.Object.ActiveSelf != shown) element.Object.SetActive(shown);
+    }
+
+    private Button CloseButton(RectTransform parent, string caption, Action close)
+    {
+        var rect = Element(parent, "Close", Vector2.One, Vector2.One);
+        rect.pivot = Vector2.One;
+        rect.sizeDelta = new Vector2(240f, 140f);
+        rect.anchoredPosition = new Vector2(-40f, -40f);
+        rect.Object.AddComponent<Image>().color = ButtonColor;
+        var button = rect.Object.AddComponent<Button>();
+        button.onClick.AddListener(close);
+        Label(Element(rect, "Caption", Vector2.Zero, Vector2.One), caption, 56f, Ink).raycastTarget = false;
+        return button;
+    }
+
+    private static TextLabel Label(RectTransform rect, string text, float size, Color color)
+    {
+        var label = rect.Object.AddComponent<TextLabel>();
+        label.text = text;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.fontSize = size;
+        label.color = color;
+        label.wrapping = false;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    private RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var o = Engine.CreateObject(name);
+        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var rect = RectTransform.Of(o);
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.sizeDelta = Vector2.Zero;
+        rect.anchoredPosition = Vector2.Zero;
+        return rect;
+    }
+}

@@ -71,6 +71,14 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
+    public void The_test_button_shows_its_toast()
+    {
+        game.Engine.CreateObject("TestButton").AddComponent<Test>().tt();
+
+        Assert.Equal("hhh", Assert.Single(manager.ToastList).text!.text);
+    }
+
+    [Fact]
     public void Asking_for_a_toast_without_a_manager_logs_and_shows_nothing()
     {
         game.Engine.Destroy(manager.Object);

@@ -52,6 +52,7 @@ public sealed class GameInitializer : Component
     private AdsManager? adsManager;
     private AnalyticsManager? analytics;
     private VelMoraAnalytics? publisherAnalytics;
+    private DebugOptionsDataResolver? debugOptions;
     private Action? levelsLoaded;
 
     /// <summary>Whether the start-up of this engine's run has passed its first frame.</summary>
@@ -254,6 +255,7 @@ public sealed class GameInitializer : Component
     {
         var locator = PlayServices.Locator(Engine);
         var config = Engine.Resources.Load<AnalyticsConfig>("Config/AnalyticsConfig") ?? new AnalyticsConfig();
+        debugOptions = new DebugOptionsDataResolver(config.enabledAnalytics);
         analytics = new AnalyticsManager(bus!, sessionTracker!, config);
         publisherAnalytics = new VelMoraAnalytics(bus!, config.EnableLog);
         var adsConfig = new AdsConfig(true, [new AdPlacementConfig("default", 30)]);
@@ -279,6 +281,7 @@ public sealed class GameInitializer : Component
     private void OnUserId(string id, CustomUserIdType idType)
     {
         analytics?.InitializeProviders(id, idType);
+        debugOptions?.UpdateUserId(id, idType);
         adsManager?.InitializeAdsProvider(id, true);
         publisherAnalytics?.Init();
     }

@@ -1,0 +1,146 @@
+using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
+using Morrowfen.Framework.Ads;
+using Morrowfen.KestrelGap;
+using Platform.Core;
+using Platform.Diagnostics;
+
+namespace KestrelGap.GameDebug;
+
+/// <summary>
+/// What a tester drives from the on-device debug panel: money, level, the debug A/B switches, the user and analytics
+/// facts start-up fills in, the save store's wipe and direct calls into the ads facade. One per running engine, made on
+/// first use; every member runs on the main thread when the panel uses it.
+/// </summary>
+public sealed class DebugOptions
+{
+    private static readonly PerEngine<DebugOptions> Instances = new(static _ => new DebugOptions());
+
+    private IEventManager? evtMgr;
+
+    public string userId = "";
+    public CustomUserIdType userIdType = CustomUserIdType.DeviceUniqueIdentifier;
+    public bool engineAnalyticsEnabled;
+    public bool facebookAnalyticsEnabled;
+    public bool gameAnalyticsEnabled;
+    public bool appsFlyerEnabled;
+
+    private DebugOptions()
+    {
+    }
+
+    /// <summary>The running engine's options.</summary>
+    public static DebugOptions Current => Instances.ForCurrent();
+
+    /// <summary>The saved money, capped at the largest 32-bit number; a write announces the change, then saves it.</summary>
+    public int Money
+    {
+        get
+        {
+            var money = Inventory().value?.money ?? 0;
+            return money > int.MaxValue ? int.MaxValue : unchecked((int)money);
+        }
+        set
+        {
+            var (inventory, save) = Inventory();
+            if (inventory is null || save is null) return;
+            EvtMgr?.Send(new OnMoneyUpdate(inventory.money, value));
+            inventory.money = value;
+            save(inventory);
+        }
+    }
+
+    public int Level
+    {
+        get => PersistentState.Level;
+        set => PersistentState.Level = value;
+    }
+
+    public bool BannersDisabled
+    {
+        get => ABTestsDebug.BannerDisabledDebug != 0;
+        set
+        {
+            ABTestsDebug.BannerDisabledDebug = value ? 1 : 0;
+            if (value) HideBanner();
+            else ShowBanner();
+            ABTestsDebug.SaveValues();
+        }
+    }
+
+    public int ShowInterstitialsAfterLevel
+    {
+        get => ABTestsDebug.ShowInterstitialsAfterLevelDebug;
+        set
+        {
+            ABTestsDebug.ShowInterstitialsAfterLevelDebug = value;
+            ABTestsDebug.SaveValues();
+        }
+    }
+
+    public string UserId => userId;
+
+    public CustomUserIdType UserIdType => userIdType;
+
+    public bool EngineAnalyticsEnabled => engineAnalyticsEnabled;
+
+    public bool FacebookAnalyticsEnabled => facebookAnalyticsEnabled;
+
+    public bool GameAnalyticsEnabled => gameAnalyticsEnabled;
+
+    public bool AppsFlyerEnabled => appsFlyerEnabled;
+
+    private IEventManager? EvtMgr
+    {
+        get
+        {
+            if (evtMgr is not null) return evtMgr;
+            if (Locator().TryGetService<IEventManager>(out var bus)) return evtMgr = bus;
+            Log.Info("DebugOptions: no event manager found");
+            return null;
+        }
+    }
+
+    /// <summary>Has the level catalogue load every episode.</summary>
+    public void LoadAllEpisodes()
+    {
+        if (Locator().TryGetService<IEventManager>(out var bus)) bus.Send(new OnLoadAllEpisodes());
+    }
+
+    /// <summary>Loads the level <see cref="Level"/> names.</summary>
+    public void LoadLevel()
+    {
+        if (Locator().TryGetService<IEventManager>(out var bus)) bus.Send(new OnNextLevelRequest(true));
+    }
+
+    /// <summary>Wipes the save store (the player's record, ad counts, user id); the level files stay.</summary>
+    public void RemoveAllSavedData()
+    {
+        if (Locator().TryGetService<ISaveSystem>(out var save)) save.RemoveAllData();
+        else Log.Warning("Save system not found");
+    }
+
+    public void ShowBanner() => WithAds(ads => ads.ShowBanner(shown => Log.Info("Banners enabled and shown succesfully: " + shown)));
+
+    public void HideBanner() => WithAds(ads => ads.HideBanner());
+
+    public void LoadInterstial() => WithAds(ads => ads.LoadInterstitialAd(null));
+
+    /// <summary>Asks for an interstitial; "Interstitial shown succesfully" is logged only when one was shown.</summary>
+    public void ShowInterstitial() => WithAds(ads => DebugInterstitial.Show(ads));
+
+    public void LoadRewarded() => WithAds(ads => ads.TryLoadRewardedOnce());
+
+    public void ShowRewarded() =>
+        WithAds(ads => ads.ShowRewardedAd(DebugInterstitial.PlacementId, result => Log.Info("Got reward: " + result.WasRewarded), null));
+
+    private static void WithAds(Action<AdsManager> action)
+    {
+        if (Locator().TryGetService<AdsManager>(out var ads)) action(ads);
+        else Log.Warning("AdsManager not found");
+    }
+
+    private static (Inventory? value, Action<Inventory>? save) Inventory() => UtilityExtensions.UseFromSave<Inventory>(Locator(), null);
+
+    private static ServiceLocator Locator() => PlayServices.Locator(Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine."));
+}

@@ -40,25 +40,12 @@ internal sealed class RasterDrawContext : IDrawContext
     {
         DrawCalls++;
         var surface = Surface.Of(material, sprite.Texture, tint);
-        var rect = sprite.Rect;
-        var w = rect.width / sprite.PixelsPerUnit;
-        var h = rect.height / sprite.PixelsPerUnit;
-        var x0 = -sprite.Pivot.X * w;
-        var y0 = -sprite.Pivot.Y * h;
-        var x1 = x0 + w;
-        var y1 = y0 + h;
-        // Flipping mirrors the quad about the pivot, as a negative scale would.
-        if (flipX) (x0, x1) = (-x0, -x1);
-        if (flipY) (y0, y1) = (-y0, -y1);
-        var u0 = rect.x / sprite.Texture.Width;
-        var u1 = (rect.x + rect.width) / sprite.Texture.Width;
-        var v0 = rect.y / sprite.Texture.Height;
-        var v1 = (rect.y + rect.height) / sprite.Texture.Height;
+        var q = SpriteQuad.Of(sprite, flipX, flipY);
         var c = surface.Color;
-        var a = Project(new Vector3(x0, y0, 0f), world, new Vector2(u0, v0), c);
-        var b = Project(new Vector3(x1, y0, 0f), world, new Vector2(u1, v0), c);
-        var d = Project(new Vector3(x1, y1, 0f), world, new Vector2(u1, v1), c);
-        var e = Project(new Vector3(x0, y1, 0f), world, new Vector2(u0, v1), c);
+        var a = Project(new Vector3(q.X0, q.Y0, 0f), world, new Vector2(q.U0, q.V0), c);
+        var b = Project(new Vector3(q.X1, q.Y0, 0f), world, new Vector2(q.U1, q.V0), c);
+        var d = Project(new Vector3(q.X1, q.Y1, 0f), world, new Vector2(q.U1, q.V1), c);
+        var e = Project(new Vector3(q.X0, q.Y1, 0f), world, new Vector2(q.U0, q.V1), c);
         FillTriangle(a, b, d, surface.Texture);
         FillTriangle(a, d, e, surface.Texture);
     }

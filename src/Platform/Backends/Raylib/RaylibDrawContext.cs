@@ -43,30 +43,17 @@ internal sealed unsafe class RaylibDrawContext : IDrawContext
         var surface = Surface.Of(material, sprite.Texture, tint);
         var textureId = TextureId(surface.Texture);
         if (textureId == 0) return;
-        var rect = sprite.Rect;
-        var width = rect.width / sprite.PixelsPerUnit;
-        var height = rect.height / sprite.PixelsPerUnit;
-        var x0 = -sprite.Pivot.X * width;
-        var y0 = -sprite.Pivot.Y * height;
-        var x1 = x0 + width;
-        var y1 = y0 + height;
-        // Flipping mirrors the quad about the pivot, as a negative scale would.
-        if (flipX) (x0, x1) = (-x0, -x1);
-        if (flipY) (y0, y1) = (-y0, -y1);
-        var u0 = rect.x / sprite.Texture.Width;
-        var u1 = (rect.x + rect.width) / sprite.Texture.Width;
-        var v0 = rect.y / sprite.Texture.Height;
-        var v1 = (rect.y + rect.height) / sprite.Texture.Height;
+        var q = SpriteQuad.Of(sprite, flipX, flipY);
         Color32 c = surface.Color;
 
         PushWorld(world);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Corner(new Vector2(x0, y0), 0f, u0, v0);
-        Corner(new Vector2(x1, y0), 0f, u1, v0);
-        Corner(new Vector2(x1, y1), 0f, u1, v1);
-        Corner(new Vector2(x0, y1), 0f, u0, v1);
+        Corner(new Vector2(q.X0, q.Y0), 0f, q.U0, q.V0);
+        Corner(new Vector2(q.X1, q.Y0), 0f, q.U1, q.V0);
+        Corner(new Vector2(q.X1, q.Y1), 0f, q.U1, q.V1);
+        Corner(new Vector2(q.X0, q.Y1), 0f, q.U0, q.V1);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.PopMatrix();

@@ -1,5 +1,5 @@
 using System.Globalization;
-using KestrelGap.App;
+using Morrowfen.KestrelGap;
 using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -33,7 +33,7 @@ catch (WindowUnavailableException ex)
 }
 
 using var engine = new Engine(backend, new EngineOptions { LogToFile = true });
-engine.Scenes.AddToBuild(TitleScene.Definition);
+StartScene.Register(engine);
 engine.Start(0);
 if (frames is int count)
 {

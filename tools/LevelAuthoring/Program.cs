@@ -16,6 +16,8 @@ var levels = paths.Length > 1 ? paths[1] : "src/Game/levels";
 var streaming = paths.Length > 2 ? paths[2] : "src/Game/StreamingAssets";
 var resources = paths.Length > 3 ? paths[3] : "src/Game/resources";
 var stale = new List<string>();
+const string StoneTexture = "Sprites/Terrain/stone";
+var props = new LevelAuthoring.Prefabs.PropPrefab(resources);
 if (!Directory.Exists(sources))
 {
     Console.Error.WriteLine($"No level sources at '{sources}'.");
@@ -23,6 +25,7 @@ if (!Directory.Exists(sources))
 }
 try
 {
+    var heroParts = LevelAuthoring.Prefabs.SkinParts.Catalogue(resources);
     var episodes = Directory.GetDirectories(sources);
     Array.Sort(episodes, StringComparer.Ordinal);
     foreach (var episodeFolder in episodes)
@@ -33,15 +36,22 @@ try
         Directory.CreateDirectory(output);
         var written = new HashSet<string>(StringComparer.Ordinal);
         using var painter = new TerrainPainter(Path.Combine(resources, art.Ground + ".png"), Path.Combine(resources, art.Top + ".png"));
+        using var stonePainter = new TerrainPainter(Path.Combine(resources, StoneTexture + ".png"), topPng: null);
+        var context = new EpisodeContext(props, art.Ground, heroParts);
         foreach (var file in LevelFiles(episodeFolder))
         {
             var stem = Path.GetFileNameWithoutExtension(file);
-            var expanded = LevelExpander.Expand(BundlePacker.StripOrder(stem), LevelSource.Read(file));
+            var expanded = LevelExpander.Expand(BundlePacker.StripOrder(stem), LevelSource.Read(file), context);
             written.Add(Emit(output, stem + ".json", System.Text.Encoding.UTF8.GetBytes(JsonText.Write(expanded.Template)), exact: true));
             var order = stem[..^expanded.AssetName.Length];
             foreach (var picture in expanded.Pictures)
             {
-                var png = picture.IsBackdrop ? painter.PaintBackdrop(picture.Paths, picture.Bounds) : painter.Paint(picture.Paths, picture.Bounds);
+                var png = picture.Kind switch
+                {
+                    PictureKind.Backdrop => painter.PaintBackdrop(picture.Paths, picture.Bounds),
+                    PictureKind.Stone => stonePainter.Paint(picture.Paths, picture.Bounds),
+                    _ => painter.Paint(picture.Paths, picture.Bounds),
+                };
                 written.Add(Emit(output, order + picture.AssetName + ".png", png, exact: false));
             }
         }

@@ -8,7 +8,7 @@ namespace LevelAuthoring;
 public sealed class SceneObjectSpec
 {
     private readonly List<JsonObject> components = new();
-    private readonly List<SceneObjectSpec> children = new();
+    private readonly List<Func<JsonObject>> children = new();
 
     public SceneObjectSpec(string name) => Name = name;
 
@@ -37,7 +37,14 @@ public sealed class SceneObjectSpec
 
     public SceneObjectSpec Add(SceneObjectSpec child)
     {
-        children.Add(child);
+        children.Add(child.ToJson);
+        return this;
+    }
+
+    /// <summary>Adds a child already written as a template object (a copy of it, so the caller may reuse it).</summary>
+    public SceneObjectSpec Add(JsonObject child)
+    {
+        children.Add(() => (JsonObject)child.DeepClone());
         return this;
     }
 
@@ -50,7 +57,7 @@ public sealed class SceneObjectSpec
         if (Rotation is { } r) o["rotation"] = r.X == 0f && r.Y == 0f ? JsonValue.Create(r.Z) : Json.Vector(r.X, r.Y, r.Z);
         if (Scale is { } s) o["scale"] = Json.Vector(s.X, s.Y, s.Z);
         if (components.Count > 0) o["components"] = new JsonArray([.. components.Select(c => (JsonNode)c.DeepClone())]);
-        if (children.Count > 0) o["children"] = new JsonArray([.. children.Select(c => (JsonNode)c.ToJson())]);
+        if (children.Count > 0) o["children"] = new JsonArray([.. children.Select(c => (JsonNode)c())]);
         return o;
     }
 }

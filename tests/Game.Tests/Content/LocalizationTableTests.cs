@@ -51,7 +51,7 @@ public sealed partial class LocalizationTableTests
     private static HashSet<string> UsedKeys()
     {
         var used = new HashSet<string>(ScreenKeys, StringComparer.Ordinal);
-        var sources = Episode1ContentTests.RepositoryPath("src/Game");
+        var sources = EpisodeContentTests.RepositoryPath("src/Game");
         foreach (var file in Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories).Where(NotBuildOutput))
         {
             var text = File.ReadAllText(file);
@@ -59,7 +59,7 @@ public sealed partial class LocalizationTableTests
         }
         foreach (var folder in new[] { "src/Game/resources", "src/Game/levels", "src/Game/levelsrc" })
         {
-            var root = Episode1ContentTests.RepositoryPath(folder);
+            var root = EpisodeContentTests.RepositoryPath(folder);
             if (!Directory.Exists(root)) continue;
             foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories))
             {
@@ -95,7 +95,7 @@ public sealed partial class LocalizationTableTests
 
     private static List<KeyValuePair<string, string>> Read(string table)
     {
-        var file = Episode1ContentTests.RepositoryPath("src/Game/resources/i18n/" + table + ".json");
+        var file = EpisodeContentTests.RepositoryPath("src/Game/resources/i18n/" + table + ".json");
         using var document = JsonDocument.Parse(File.ReadAllBytes(file));
         return document.RootElement.GetProperty("items").EnumerateArray()
             .Select(i => KeyValuePair.Create(i.GetProperty("key").GetString()!, i.GetProperty("value").GetString()!))

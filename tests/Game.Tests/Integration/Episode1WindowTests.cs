@@ -14,15 +14,12 @@ namespace KestrelGap.Tests.Integration;
 [Collection(WindowCollection.Name)]
 public sealed class Episode1WindowTests(WindowFixture window)
 {
-    private static readonly string Artifacts = Path.Combine(AppContext.BaseDirectory, "artifacts", "window");
-
     [WindowFact]
     public void The_ledge_level_while_aiming_and_after_the_hit_that_drops_the_ledge()
     {
-        var backend = new ScriptedWindow(window.Backend);
         using var temp = new TestSupport.TempDataFolder();
-        using var engine = new Engine(backend, new EngineOptions { DataFolder = temp.Folder, RandomSeed = 3 });
-        engine.Time.TargetFrameRate = 0;
+        var (engine, backend) = WindowShot.Engine(window, temp);
+        using var owned = engine;
         var session = new LevelSession(engine, backend, "Ledge").Play();
         var planner = new ShotPlanner(session);
         var cut = Enumerable.Range(0, 900).Select(i => planner.Judge(i * 0.1f)).OfType<ShotPlanner.Plan>()
@@ -57,39 +54,15 @@ public sealed class Episode1WindowTests(WindowFixture window)
         Assert.False(IsEarth(hit.At(Screen(camera, new Vector3(4.1f, 3.7f, 0f)))), "the ledge's end still shows in its old place");
     }
 
-    private Frame Shot(string name)
-    {
-        Directory.CreateDirectory(Artifacts);
-        Assert.True(window.Backend.SaveScreenshot(Path.Combine(Artifacts, name)));
-        return new Frame(window.Backend.ReadPixels(), window.Backend.ScreenWidth, window.Backend.ScreenHeight);
-    }
+    private WindowShot.Frame Shot(string name) => WindowShot.Save(window, name);
 
-    private static (int X, int Y) Screen(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
-    }
+    private static (int X, int Y) Screen(Camera camera, Vector3 world) => WindowShot.Screen(camera, world);
 
-    private static bool IsSky(Color32 c) => c.b > 200 && c.b > c.r;
+    private static bool IsSky(Color32 c) => WindowShot.IsSky(c);
 
     /// <summary>The ground texture and its grass: warm browns or greens, never the blue of the sky.</summary>
     private static bool IsEarth(Color32 c) => (c.r > c.b + 25 && c.g > c.b) || (c.g > c.r + 20 && c.g > c.b + 20 && c.b < 140);
 
     /// <summary>The goon's drab jacket and green-grey skin.</summary>
     private static bool IsGoonBody(Color32 c) => !IsSky(c) && Math.Abs(c.r - c.g) < 60 && c.b < 200;
-
-    private readonly record struct Frame(Color32[] Pixels, int Width, int Height)
-    {
-        public Color32 At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-
-        public Color32 At((int X, int Y) p) => At(p.X, p.Y);
-
-        public bool Any((int X, int Y) centre, int radius, Func<Color32, bool> test)
-        {
-            for (var y = centre.Y - radius; y <= centre.Y + radius; y++)
-                for (var x = centre.X - radius; x <= centre.X + radius; x++)
-                    if (test(At(x, y))) return true;
-            return false;
-        }
-    }
 }

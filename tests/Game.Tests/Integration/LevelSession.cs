@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Text.Json;
 using KestrelGap.Content;
 using KestrelGap.Data;
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Content;
 using Platform.Core;
@@ -15,7 +17,8 @@ namespace KestrelGap.Tests.Integration;
 /// start it (money configuration and bus handed over, <c>Init</c>, the terrain prepared for cutting, the edition's
 /// "game started" flag, the launcher enabled once the level runs and given the preview's look from the game
 /// configuration). Headless by default, one physics step per frame; or on an engine the caller brings (a window), with
-/// its scripted pointer. <see cref="Moments"/> records what the level sends on its bus.
+/// its scripted pointer. A weapon id, when given, is the saved equipped weapon the hero starts with (through a save
+/// store on the engine's data folder). <see cref="Moments"/> records what the level sends on its bus.
 /// </summary>
 internal sealed class LevelSession : IDisposable
 {
@@ -24,36 +27,67 @@ internal sealed class LevelSession : IDisposable
     /// <summary>The level templates of the first episode, in play order.</summary>
     public static readonly string[] Episode1Levels = ["Open", "Wall", "TwoEnemies", "Dig", "Ledge"];
 
+    /// <summary>Every shipped bundle with its level templates in play order.</summary>
+    public static readonly (string Bundle, string[] Levels)[] Episodes =
+    [
+        (Episode1, Episode1Levels),
+        ("episode2", ["Cover", "Barrels", "Tunnel", "Grenadiers", "Arch", "Boss"]),
+        ("episode3", ["Portals", "Trampoline", "Platform", "Heights", "Drill", "Boss"]),
+    ];
+
+    /// <summary>
+    /// The weapon a level is designed around, as its source in "src/Game/levelsrc/&lt;bundle&gt;/" names it ("weapon"), or
+    /// the default launcher.
+    /// </summary>
+    public static string DesignedWeapon(string bundle, string level)
+    {
+        var folder = Content.EpisodeContentTests.RepositoryPath("src/Game/levelsrc/" + bundle);
+        var file = Directory.GetFiles(folder, "*_" + level + ".json").Single();
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        using var source = JsonDocument.Parse(File.ReadAllText(file), options);
+        return source.RootElement.TryGetProperty("weapon", out var weapon) ? weapon.GetString()! : Inventory.DefaultWeapon;
+    }
+
+    /// <summary>Every level of every shipped bundle, as (bundle, level) test cases.</summary>
+    public static TheoryData<string, string> AllLevels()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (bundle, levels) in Episodes)
+            foreach (var level in levels) data.Add(bundle, level);
+        return data;
+    }
+
     private readonly HeadlessEngine? ownEngine;
     private readonly IPointerScript pointer;
 
-    public LevelSession(string levelName, string bundleName = Episode1)
-        : this(new HeadlessEngine(frameDelta: 0.02), levelName, bundleName)
+    public LevelSession(string levelName, string bundleName = Episode1, string? weapon = null)
+        : this(new HeadlessEngine(frameDelta: 0.02), levelName, bundleName, weapon)
     {
     }
 
     /// <summary>The level on <paramref name="engine"/>, which the caller owns, driven by <paramref name="pointer"/>.</summary>
-    public LevelSession(Engine engine, IPointerScript pointer, string levelName, string bundleName = Episode1)
+    public LevelSession(Engine engine, IPointerScript pointer, string levelName, string bundleName = Episode1, string? weapon = null)
     {
         Engine = engine;
         this.pointer = pointer;
-        Config = Start(levelName, bundleName);
+        Config = Start(levelName, bundleName, weapon);
     }
 
-    private LevelSession(HeadlessEngine headless, string levelName, string bundleName)
+    private LevelSession(HeadlessEngine headless, string levelName, string bundleName, string? weapon)
     {
         ownEngine = headless;
         Engine = headless.Engine;
         pointer = new HeadlessPointer(headless.Backend);
-        Config = Start(levelName, bundleName);
+        Config = Start(levelName, bundleName, weapon);
     }
 
-    private KGGameConfig Start(string levelName, string bundleName)
+    private KGGameConfig Start(string levelName, string bundleName, string? weapon)
     {
         GameContent.Setup(Engine);
         var services = ServiceLocator.CreateIsolated();
         PlayServices.Isolate(Engine, services);
         services.RegisterService<IEventManager>(Bus);
+        if (weapon is not null) Equip(services, weapon);
         var config = Engine.Resources.Load<KGGameConfig>("Config/KGGameConfig") ?? throw new InvalidOperationException("Config/KGGameConfig is missing.");
         Record();
 
@@ -64,7 +98,7 @@ internal sealed class LevelSession : IDisposable
         root = Engine.Instantiate(template).GetComponent<KGGame>() ?? throw new InvalidOperationException($"Level '{levelName}' has no level root.");
         root.MoneyCfg = Engine.Resources.Load<MoneyConfiguration>("Config/MoneyConfiguration");
         root.EventMgr = Bus;
-        root.SetEpisode(null).Init(0);
+        root.SetEpisode(Episode(bundleName)).Init(0);
         Engine.CreateObject("TerrainEvents").AddComponent<SlicerTerrainEventSetter>();
         Bus.Connect<OnShooterStartAiming>(_ => Shooter.SetTrajectory(config.maxDots, config.crossHairColor));
         DataMgr_qhl.isGameStart = true;
@@ -166,6 +200,22 @@ internal sealed class LevelSession : IDisposable
     }
 
     public void Dispose() => ownEngine?.Dispose();
+
+    /// <summary>The catalogue's record of a later episode, as far as a level reads it: its own sky ("Backgrounds/sky_epN"); none for the first, whose sky the camera rig carries.</summary>
+    private LevelManager.Episode? Episode(string bundleName)
+    {
+        if (bundleName == Episode1 || !bundleName.StartsWith("episode", StringComparison.Ordinal)) return null;
+        var sky = Engine.Resources.Load<Platform.Rendering.Sprite>("Backgrounds/sky_ep" + bundleName["episode".Length..]);
+        return new LevelManager.Episode { id = bundleName, bundleName = bundleName, firstCycle = true, bgOverride = sky };
+    }
+
+    private void Equip(ServiceLocator services, string weapon)
+    {
+        services.RegisterService<ISaveSystem>(new SaveSystemJson(Engine.DataFolder));
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(services, null);
+        inventory!.currentWeapon = weapon;
+        save!(inventory);
+    }
 
     private bool AnythingMoving()
     {

@@ -7,9 +7,10 @@ namespace KestrelGap.Tests.Integration;
 /// <summary>
 /// Finds a drag for the next shot the way a player reads the preview: for each candidate aim it walks the same
 /// ballistic path the launcher previews (from the launcher's own pose, with its speed, gravity and step, stopping at
-/// the terrain) and judges where the shot ends: on an enemy's body, or on the terrain with enemies inside the blast.
-/// A shot that would catch the hero in its blast is never taken. When no aim kills, the shot that lands nearest to a
-/// living enemy is taken (it digs towards it).
+/// whatever the shot meets first: the ground, stone or a prop) and judges where the shot ends: on an enemy's body, or
+/// on something with enemies inside the blast. A shot that would catch the hero in its blast is never taken. When no
+/// aim kills, the shot that lands nearest to a living enemy is taken (it digs towards it). <see cref="Candidates"/>
+/// also offers the best aim at each other thing in the level (a barrel, a portal, a rope), for a player who tries them.
 /// </summary>
 internal sealed class ShotPlanner
 {
@@ -24,24 +25,65 @@ internal sealed class ShotPlanner
     private const float SideOffset = 0.7f;
     private const float MaxTime = 5f;
 
+    private const float BeamLength = 30f;
+    private const float BeamReach = 0.35f;
+
+    /// <summary>How many aims onto one object <see cref="Candidates"/> offers.</summary>
+    private const int PerTarget = 3;
+
     private readonly LevelSession session;
     private readonly List<Vector3> path = new();
-    private readonly PhysicsHit[] hits = new PhysicsHit[4];
+    private readonly PhysicsHit[] hits = new PhysicsHit[16];
 
     public ShotPlanner(LevelSession session) => this.session = session;
 
-    /// <summary>The aim (degrees, 0 = right, counter-clockwise) and what the planner expects of it.</summary>
-    public readonly record struct Plan(float Degrees, int Kills, float Miss, Vector2 Impact);
+    /// <summary>The aim (degrees, 0 = right, counter-clockwise), what the planner expects of it and the level object it ends on.</summary>
+    public readonly record struct Plan(float Degrees, int Kills, float Miss, Vector2 Impact, string Target)
+    {
+        public bool Beats(Plan other) => Kills > other.Kills || (Kills == other.Kills && Miss < other.Miss);
+
+        public override string ToString() => $"{Degrees:0.0}° onto {Target} at ({Impact.X:0.0}, {Impact.Y:0.0}), expecting {Kills} kill(s)";
+    }
 
     public Plan Best(float from = -60f, float to = 240f, float step = 0.5f)
     {
         Plan? best = null;
-        for (var degrees = from; degrees <= to; degrees += step)
+        foreach (var plan in All(from, to, step))
+            if (best is not { } b || plan.Beats(b)) best = plan;
+        return best ?? throw new InvalidOperationException("No aim lands a shot away from the hero.");
+    }
+
+    /// <summary>
+    /// Aims worth trying, best first: the <see cref="Best"/> one, then the best few aims onto each other object the
+    /// shots can end on (landing apart from each other), then aims that land at least 1 apart, up to <paramref name="count"/>.
+    /// </summary>
+    public List<Plan> Candidates(int count, float step = 0.5f)
+    {
+        var all = All(-60f, 240f, step).ToList();
+        all.Sort((a, b) => a.Beats(b) ? -1 : b.Beats(a) ? 1 : 0);
+        var picked = new List<Plan>();
+        foreach (var group in all.GroupBy(p => p.Target))
         {
-            if (Judge(degrees) is not { } plan) continue;
-            if (best is not { } b || plan.Kills > b.Kills || (plan.Kills == b.Kills && plan.Miss < b.Miss)) best = plan;
+            var mine = new List<Plan>();
+            foreach (var plan in group)
+                if (mine.Count < PerTarget && mine.All(p => Vector2.Distance(p.Impact, plan.Impact) >= 0.3f)) mine.Add(plan);
+            picked.AddRange(mine);
         }
-        return best ?? throw new InvalidOperationException("No aim lands a shot on the terrain away from the hero.");
+        // Each object's best aim first, then the others' second bests, and so on.
+        picked = picked.GroupBy(p => p.Target).SelectMany(g => g.Select((p, rank) => (p, rank))).OrderBy(x => x.rank)
+            .ThenBy(x => x.p, Comparer<Plan>.Create((a, b) => a.Beats(b) ? -1 : b.Beats(a) ? 1 : 0)).Select(x => x.p).ToList();
+        foreach (var plan in all)
+        {
+            if (picked.Count >= count) break;
+            if (picked.All(p => Vector2.Distance(p.Impact, plan.Impact) >= 1f)) picked.Add(plan);
+        }
+        return picked.Take(count).ToList();
+    }
+
+    private IEnumerable<Plan> All(float from, float to, float step)
+    {
+        for (var degrees = from; degrees <= to; degrees += step)
+            if (Judge(degrees) is { } plan) yield return plan;
     }
 
     /// <summary>
@@ -74,6 +116,7 @@ internal sealed class ShotPlanner
         var shooter = session.Shooter;
         var body = shooter._projectile!.GetComponent<PhysicsBody>()!;
         var aim = Aim(degrees);
+        if (body.GravityScale == 0f) return Beam(degrees, aim);
         var gravity = engine.Physics2D().Gravity * body.GravityScale;
         var step = engine.Time.FixedDeltaTime;
         var n = PreviewPath(degrees, path);
@@ -81,40 +124,93 @@ internal sealed class ShotPlanner
 
         var alive = session.Enemies.Where(e => e.Alive).ToArray();
         var physics = engine.Physics2D();
-        var terrain = 1 << engine.Layers.NameToLayer("Terrain");
-        // The ball is round: it meets a body, or grazes the terrain, before its centre's path crosses anything.
+        var obstacles = Obstacles(engine);
+        // The ball is round: it meets a body, or grazes the ground or a prop, before its centre's path crosses anything.
         for (var i = 1; i < n; i++)
         {
             var a = new Vector2(path[i - 1].X, path[i - 1].Y);
             var p = new Vector2(path[i].X, path[i].Y);
-            if (alive.Any(e => Distance(e, p) <= ProjectileRadius)) return Score(degrees, p, alive);
+            if (alive.FirstOrDefault(e => Distance(e, p) <= ProjectileRadius) is { } struck) return Score(degrees, p, alive, struck.Object.Name);
             var d = p - a;
-            if (physics.CircleCast(a, ProjectileRadius + Graze, d, d.Length(), hits, terrain) > 0)
-                return Score(degrees, a + Vector2.Normalize(d) * hits[0].Distance, alive);
+            var count = physics.CircleCast(a, ProjectileRadius + Graze, d, d.Length(), hits, obstacles);
+            for (var k = 0; k < count; k++)
+                if (Stops(hits[k].Collider)) return Score(degrees, a + Vector2.Normalize(d) * hits[k].Distance, alive, LevelObject(hits[k].Collider));
         }
         if (n * step >= MaxTime - step) return null;
         var last = new Vector2(path[n - 1].X, path[n - 1].Y);
         var velocity = new Vector2(aim.X, aim.Y) * (shooter.strength / body.Mass) + gravity * (n - 1) * step;
         var next = last + velocity * step;
-        var impact = physics.Linecast(last, next, out var hit, terrain) ? hit.Point - Vector2.Normalize(next - last) * ProjectileRadius : last;
-        return Score(degrees, impact, alive);
+        return physics.Linecast(last, next, out var hit, obstacles)
+            ? Score(degrees, hit.Point - Vector2.Normalize(next - last) * ProjectileRadius, alive, LevelObject(hit.Collider))
+            : Score(degrees, last, alive, "ground");
     }
 
-    private Plan? Score(float degrees, Vector2 blast, IReadOnlyList<Character> alive)
+    /// <summary>
+    /// A shot without gravity is a beam (the laser): it cuts straight through the ground for <see cref="BeamLength"/>
+    /// and strikes every enemy within <see cref="BeamReach"/> of its line, from the preview's first point on.
+    /// </summary>
+    private Plan? Beam(float degrees, Vector3 aim)
+    {
+        var shooter = session.Shooter;
+        var start3 = shooter.Transform.Position with { Z = 0f } + aim * PreviewStart + Vector3.UnitY * SideOffset;
+        var start = new Vector2(start3.X, start3.Y);
+        var direction = new Vector2(aim.X, aim.Y);
+        var alive = session.Enemies.Where(e => e.Alive).ToArray();
+        if (alive.Length == 0) return new Plan(degrees, 0, 0f, start, "beam");
+        var kills = 0;
+        var miss = float.MaxValue;
+        var nearest = start;
+        foreach (var enemy in alive)
+        {
+            var best = float.MaxValue;
+            var at = start;
+            for (var d = 0f; d <= BeamLength; d += 0.2f)
+            {
+                var p = start + direction * d;
+                var gap = Distance(enemy, p);
+                if (gap < best) (best, at) = (gap, p);
+            }
+            if (best <= BeamReach) kills++;
+            if (best < miss) (miss, nearest) = (best, at);
+        }
+        return new Plan(degrees, kills, miss, nearest, "beam");
+    }
+
+    /// <summary>What a shot can end on: every layer but the characters', the shots', the radars' and the backdrops'.</summary>
+    private static int Obstacles(Engine engine)
+    {
+        var mask = ~0;
+        foreach (var name in new[] { "Player", "Enemy", "Projectile", "Radar", "Background" })
+            if (engine.Layers.NameToLayer(name) is var layer and >= 0) mask &= ~(1 << layer);
+        return mask;
+    }
+
+    /// <summary>A shot ends on solid things, and on a portal's mouth (where it leaves this path); other triggers (ropes, balloons) it flies through.</summary>
+    private static bool Stops(Collider collider) => !collider.IsTrigger || collider.GetComponent<PortalTrigger>() is not null;
+
+    /// <summary>The name of the level root's child that holds <paramref name="collider"/>.</summary>
+    private static string LevelObject(Collider collider)
+    {
+        var t = collider.Transform;
+        while (t.Parent is { } parent && parent.Owner.GetComponent<KGGame>() is null) t = parent;
+        return t.Owner.Name;
+    }
+
+    private Plan? Score(float degrees, Vector2 blast, IReadOnlyList<Character> alive, string target)
     {
         if (Distance(session.Hero, blast) < HeroClearance) return null;
         var kills = alive.Count(e => Distance(e, blast) < SureReach);
         var miss = alive.Count == 0 ? 0f : alive.Min(e => Distance(e, blast));
-        return new Plan(degrees, kills, miss, blast);
+        return new Plan(degrees, kills, miss, blast, target);
     }
 
-    /// <summary>The distance from <paramref name="point"/> to the nearest collider of a character.</summary>
+    /// <summary>The distance from <paramref name="point"/> to the nearest solid collider of a character (its radar is a trigger).</summary>
     private static float Distance(Character character, Vector2 point)
     {
         var best = float.MaxValue;
         foreach (var c in character.GetComponentsInChildren<Collider>())
         {
-            if (!c.Enabled) continue;
+            if (!c.Enabled || c.IsTrigger) continue;
             best = MathF.Min(best, Vector2.Distance(c.ClosestPoint(point), point));
         }
         return best;

@@ -24,19 +24,22 @@ public sealed class TerrainPainter : IDisposable
     private static readonly SKColor Outline = SKColor.Parse("#2B2233");
 
     private readonly SKBitmap ground;
-    private readonly SKBitmap top;
+    private readonly SKBitmap? top;
 
-    public TerrainPainter(string groundPng, string topPng)
+    /// <param name="groundPng">The texture that fills the area.</param>
+    /// <param name="topPng">The strip along upward edges; none for a plain fill (stone).</param>
+    public TerrainPainter(string groundPng, string? topPng)
     {
         ground = SKBitmap.Decode(groundPng) ?? throw new FileNotFoundException("Ground texture not readable.", groundPng);
-        top = SKBitmap.Decode(topPng) ?? throw new FileNotFoundException("Top strip not readable.", topPng);
+        if (topPng is not null) top = SKBitmap.Decode(topPng) ?? throw new FileNotFoundException("Top strip not readable.", topPng);
     }
 
     /// <summary>The PNG of the area enclosed (even-odd) by <paramref name="paths"/> over the world rectangle <paramref name="bounds"/>.</summary>
     public byte[] Paint(IReadOnlyList<Vector2[]> paths, WorldBounds bounds) =>
         Render(paths, bounds, (canvas, area, artScale) =>
         {
-            foreach (var path in paths) DrawTopStrips(canvas, path, paths, bounds, artScale);
+            if (top is not null)
+                foreach (var path in paths) DrawTopStrips(canvas, top, path, paths, bounds, artScale);
             // Half the stroke falls outside the clip: a 2-pixel line just inside the edge.
             using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 4f, Color = Outline, IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
             canvas.DrawPath(area, stroke);
@@ -76,11 +79,11 @@ public sealed class TerrainPainter : IDisposable
     public void Dispose()
     {
         ground.Dispose();
-        top.Dispose();
+        top?.Dispose();
     }
 
     /// <summary>The strip's ground line lies on each edge whose outside is above it; what the strip draws above the line falls outside the clip.</summary>
-    private void DrawTopStrips(SKCanvas canvas, Vector2[] path, IReadOnlyList<Vector2[]> all, WorldBounds bounds, float artScale)
+    private static void DrawTopStrips(SKCanvas canvas, SKBitmap top, Vector2[] path, IReadOnlyList<Vector2[]> all, WorldBounds bounds, float artScale)
     {
         for (var i = 0; i < path.Length; i++)
         {

@@ -27,51 +27,46 @@ public static class CharacterRig
 
     public static readonly Vector2 CapsuleSize = new(0.56f, 1.3f);
 
-    /// <summary>Every character id whose parts the hero can wear.</summary>
-    public static readonly string[] HeroSkins = ["humanoid", "pirate", "astronaut", "knight", "ninja", "chef", "robot", "cowboy"];
-
-    /// <summary>The standing body on the root: a dynamic capsule with its rotation frozen, mass 1.</summary>
-    public static SceneObjectSpec WithStandingBody(this SceneObjectSpec root) => root
+    /// <summary>The standing body on the root: a dynamic capsule with its rotation frozen, mass 1; <paramref name="size"/> scales the capsule (the boss is 1.5).</summary>
+    public static SceneObjectSpec WithStandingBody(this SceneObjectSpec root, float size = 1f) => root
         .With("PhysicsBody", new { bodyType = "Dynamic", mass = 1f, constraints = "FreezeRotation", angularDrag = 0.05f })
-        .With("CapsuleCollider", new { size = Json.Vector(CapsuleSize), offset = Json.Vector(0f, CapsuleSize.Y / 2f) });
+        .With("CapsuleCollider", new { size = Json.Vector(CapsuleSize * size), offset = Json.Vector(0f, CapsuleSize.Y * size / 2f) });
 
     /// <summary>
     /// The limbs: "Legs", "Body" (with "Focus") and "Head", each a kinematic body with its collider, the legs and head
-    /// hinged to the body. <paramref name="skins"/> lists the character ids whose part pictures sit on the limbs (named
-    /// by part id, only <paramref name="worn"/> active); <paramref name="flip"/> mirrors them to face left.
+    /// hinged to the body. <paramref name="parts"/> are the part pictures that sit on the limbs (named by part id, only
+    /// those of character <paramref name="worn"/> active); <paramref name="flip"/> mirrors them to face left.
     /// <paramref name="at"/> is the character's path from the template's root, which references start from.
+    /// <paramref name="size"/> scales every length (the boss's parts are drawn 1.5 times bigger).
     /// </summary>
-    public static SceneObjectSpec Ragdoll(string at, string layer, IReadOnlyList<string> skins, string worn, bool flip)
+    public static SceneObjectSpec Ragdoll(string at, string layer, SkinParts parts, string worn, bool flip, float size = 1f)
     {
-        var legs = Limb("Legs", layer, LegsY)
-            .With("BoxCollider", new { size = Json.Vector(0.44f, 0.36f) })
+        var legs = Limb("Legs", layer, LegsY * size)
+            .With("BoxCollider", new { size = Json.Vector(0.44f * size, 0.36f * size) })
             .With("HingeJoint", new
             {
                 connectedBody = Json.Ref(at + "/Ragdoll/Body"),
-                anchor = Json.Vector(0f, HipY - LegsY),
+                anchor = Json.Vector(0f, (HipY - LegsY) * size),
                 useLimits = true,
                 lowerAngle = -40f,
                 upperAngle = 40f,
             });
-        var body = Limb("Body", layer, BodyY)
-            .With("BoxCollider", new { size = Json.Vector(0.56f, 0.46f) })
-            .Add(new SceneObjectSpec("Focus") { Position = new Vector3(0f, FocusY - BodyY, 0f) });
-        var head = Limb("Head", layer, HeadY)
-            .With("CircleCollider", new { radius = 0.3f, offset = Json.Vector(0f, -0.08f) })
+        var body = Limb("Body", layer, BodyY * size)
+            .With("BoxCollider", new { size = Json.Vector(0.56f * size, 0.46f * size) })
+            .Add(new SceneObjectSpec("Focus") { Position = new Vector3(0f, (FocusY - BodyY) * size, 0f) });
+        var head = Limb("Head", layer, HeadY * size)
+            .With("CircleCollider", new { radius = 0.3f * size, offset = Json.Vector(0f, -0.08f * size) })
             .With("HingeJoint", new
             {
                 connectedBody = Json.Ref(at + "/Ragdoll/Body"),
-                anchor = Json.Vector(0f, NeckY - HeadY),
+                anchor = Json.Vector(0f, (NeckY - HeadY) * size),
                 useLimits = true,
                 lowerAngle = -35f,
                 upperAngle = 35f,
             });
-        foreach (var id in skins)
-        {
-            legs.Add(Part(id + "_legs", id == worn, flip, SortLegs));
-            body.Add(Part(id + "_body", id == worn, flip, SortBody));
-            head.Add(Part(id + "_hat", id == worn, flip, SortHead));
-        }
+        foreach (var id in parts.Legs) legs.Add(Part(id, id == worn + "_legs", flip, SortLegs));
+        foreach (var id in parts.Bodies) body.Add(Part(id, id == worn + "_body", flip, SortBody));
+        foreach (var id in parts.Hats) head.Add(Part(id, id == worn + "_hat", flip, SortHead));
         return new SceneObjectSpec("Ragdoll") { Layer = layer }.Add(legs).Add(body).Add(head);
     }
 

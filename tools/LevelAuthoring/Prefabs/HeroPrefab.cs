@@ -3,9 +3,10 @@ using System.Numerics;
 namespace LevelAuthoring.Prefabs;
 
 /// <summary>
-/// The hero (always named "Hero", a child of the level root): the character rig on layer "Player" wearing every skin
-/// part (the default character's active), the player avatar, the aiming arm, and the "blunderpipe" launcher with its
-/// picture, muzzle puff and dotted preview.
+/// The hero (always named "Hero", a child of the level root): the character rig on layer "Player" carrying every part
+/// of the skin catalogue (the default character's active), the player avatar, the aiming arm, and one launcher per weapon of
+/// <see cref="Weapons.All"/>, each with its picture, loose copy, muzzle puff and dotted preview; the player switches
+/// on the saved weapon's launcher alone.
 /// <para>The launcher sits at the hero's origin: it previews and fires from 0.7 above itself (its model length along
 /// its up axis, which its two side poses keep vertical) and returns to its authored place between shots, so both
 /// must be the same spot for the shot to follow the preview. The arm pivots at that launch height, and the picture
@@ -14,15 +15,16 @@ namespace LevelAuthoring.Prefabs;
 public static class HeroPrefab
 {
     public const string Layer = "Player";
-    public const string WeaponId = "blunderpipe";
 
     /// <summary>The aiming arm's pivot, from the feet: shoulder height on the body's centre line, where shots leave from.</summary>
     public static readonly Vector3 ArmPivot = new(0f, 0.7f, 0f);
 
-    public static SceneObjectSpec Build(Vector2 feet)
+    /// <summary>The default character, whose parts a new player wears.</summary>
+    public const string DefaultCharacter = "humanoid";
+
+    public static SceneObjectSpec Build(Vector2 feet, SkinParts parts)
     {
         const string at = "Hero";
-        var launcherPath = at + "/" + WeaponId;
         var root = new SceneObjectSpec(at) { Layer = Layer, Position = new Vector3(feet, 0f) }
             .WithStandingBody()
             .With("Character", new
@@ -40,31 +42,31 @@ public static class HeroPrefab
                 aimTr = Json.Ref(at + "/Arm"),
                 _animator = Json.Ref(at),
                 animationNames = new[] { "Dance", "Jump" },
-                _shooters = new[] { new { id = WeaponId, shooter = Json.Ref(launcherPath) } },
+                _shooters = Weapons.All.Select(w => new { id = w.Id, shooter = Json.Ref(at + "/" + w.Id) }).ToArray(),
             })
             .With("Animator", new { controller = Json.Asset("Animations/Hero") });
-        root.Add(CharacterRig.Ragdoll(at, Layer, CharacterRig.HeroSkins, CharacterRig.HeroSkins[0], flip: false));
+        root.Add(CharacterRig.Ragdoll(at, Layer, parts, DefaultCharacter, flip: false));
         root.Add(new SceneObjectSpec("Arm") { Position = ArmPivot });
-        root.Add(Launcher(launcherPath, at + "/Arm"));
+        foreach (var weapon in Weapons.All) root.Add(Launcher(weapon, at + "/" + weapon.Id, at + "/Arm"));
         return root;
     }
 
-    private static SceneObjectSpec Launcher(string path, string arm) =>
-        new SceneObjectSpec(WeaponId)
+    private static SceneObjectSpec Launcher(WeaponSpec weapon, string path, string arm) =>
+        new SceneObjectSpec(weapon.Id)
             .With("Shooter", new
             {
-                _projectile = Json.Asset("Templates/BlunderpipeProjectile"),
+                _projectile = Json.Asset(weapon.Projectile),
                 _lineRenderer = Json.Ref(path + "/Preview"),
-                strength = 13f,
+                strength = weapon.Strength,
                 dollyOffset = 6f,
             })
-            .With("RagdollGun", new { ragdollGunTemplate = Json.Asset("Templates/RagdollBlunderpipe") })
+            .With("RagdollGun", new { ragdollGunTemplate = Json.Asset(weapon.RagdollTemplate) })
             .Add(new SceneObjectSpec("Model")
                 .With("MeshFilter")
                 .With("MeshRenderer", new { sortingOrder = CharacterRig.SortLauncher })
-                .With("SpriteMesh", new { sprite = Json.Asset("Sprites/Weapons/" + WeaponId) })
+                .With("SpriteMesh", new { sprite = Json.Asset("Sprites/Weapons/" + weapon.Id) })
                 .With("LauncherModel", new { arm = Json.Ref(arm), grip = Json.Vector(0.22f, -0.06f), forwardOffset = 0.3f, sideOffset = 0f }))
-            .Add(new SceneObjectSpec("Muzzle").With("ParticleSystem", MuzzlePuff()))
+            .Add(new SceneObjectSpec("Muzzle").With("ParticleSystem", MuzzlePuff(weapon.MuzzleColour)))
             .Add(new SceneObjectSpec("Preview")
                 .With("DotLineRenderer", new
                 {
@@ -79,7 +81,7 @@ public static class HeroPrefab
                     .With("SpriteRenderer", new { sprite = Json.Asset("Sprites/UI/crosshair"), sortingOrder = 41 })));
 
     /// <summary>A quick puff of smoke and a flash where the shot leaves.</summary>
-    private static object MuzzlePuff() => new
+    private static object MuzzlePuff(string colour) => new
     {
         duration = 0.3f,
         looping = false,
@@ -88,14 +90,14 @@ public static class HeroPrefab
         startLifetime = new { min = 0.18f, max = 0.32f },
         startSpeed = new { min = 0.6f, max = 1.6f },
         startSize = new { min = 0.35f, max = 0.6f },
-        startColor = "#FFF2C8FF",
+        startColor = colour + "FF",
         simulationSpace = "World",
         rateOverTime = 0f,
         bursts = new[] { new { time = 0f, count = 10, cycles = 1, interval = 0.01f } },
         shape = "Circle",
         shapeRadius = 0.08f,
         sizeOverLifetime = new { keys = new[] { new { time = 0f, value = 0.6f }, new { time = 1f, value = 1.4f } } },
-        colorOverLifetime = Fade("#FFF2C8", "#9A9A9A"),
+        colorOverLifetime = Fade(colour, "#9A9A9A"),
         sprite = Json.Asset("Sprites/Effects/smoke"),
         sortingOrder = 30,
     };

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using KestrelGap.Tests.Integration;
+using KestrelGap.Tests.TestSupport;
+using KestrelGap.Tests.TestSupport.Window;
+using KestrelGap.TestSupport.Window;
+using KestrelGap.UI.Layout;
+using Morrowfen.Framework;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace KestrelGap.Tests.Screens;
+
+/// <summary>
+/// The start scene's interface in the real window, in English and in Simplified Chinese: the loading screen, the main
+/// screen over a level, the HUD with the top bar (with a callout and a toast), the lose screen and the out-of-ammunition
+/// screen, and the first level's menu under the first-run guide. The frames are saved under the test output ("artifacts/window/startscene-*.png") for looking at, and each is
+/// checked at a few known places.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartSceneUiWindowTests(WindowFixture window)
+{
+    private static readonly string Artifacts = Path.Combine(AppContext.BaseDirectory, "artifacts", "window");
+
+    [WindowFact]
+    public void The_screens_in_english() => Screens("en-US", "en");
+
+    [WindowFact]
+    public void The_screens_in_simplified_chinese() => Screens("zh-CN", "zh");
+
+    private void Screens(string culture, string tag)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            var backend = new ScriptedWindow(window.Backend);
+            using var temp = new TempDataFolder();
+            using var engine = new Engine(backend, new EngineOptions { DataFolder = temp.Folder, RandomSeed = 3 });
+            engine.Time.TargetFrameRate = 0;
+            var bus = EventManager.CreateIsolated();
+            StartSceneUi.Built? built = null;
+            engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
+            {
+                var services = ServiceLocator.CreateIsolated();
+                PlayServices.Isolate(e, services);
+                services.RegisterService<IEventManager>(bus);
+                Meadow(e);
+                built = StartSceneUi.Build(e);
+                built.Router.Init(bus);
+            }));
+            engine.Start(0);
+            var ui = built!;
+            ui.ProgressSlider.value = 0.6f;
+            engine.RunFrames(3);
+            var loading = Shot("loading", tag);
+            Assert.True(IsNear(loading.At(Centre(ui.ProgressSlider.fillRect!)), UiPalette.Grass, 60), $"the loading bar's fill: {loading.At(Centre(ui.ProgressSlider.fillRect!))}");
+
+            ui.Loading.SetActive(false);
+            PersistentState.Level = 3;
+            PersistentState.DisplayedLevel = 4;
+            bus.Send(new OnKGGameInit(2, 3));
+            bus.Send(new OnMoneyUpdate(0, 1250));
+            bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
+            engine.RunFrames(30);
+            var main = Shot("main", tag);
+            var play = Centre(Find(ui, "Screens/MainScreen/Play"));
+            play.X -= 130;
+            Assert.True(main.At(play).g > 150 && main.At(play).g > main.At(play).b + 40, $"the play button is not green: {main.At(play)}");
+
+            ui.MainScreen.OnClick("play");
+            ui.FixedUI.Toggle(FixedUI.UIElements.Money | FixedUI.UIElements.Ammo | FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Shop);
+            ui.Router.SetAmmo(2);
+            ui.Router.SetTargets(1);
+            ui.CalloutUI.ShowText(LocalizationManager.instance!.GetLocalizedValue("callout_double_kill"), 3f, waitForMore: false);
+            // The message of a refused purchase, as the shop shows it.
+            ui.ToastManager.CreatToast("绿票不足");
+            engine.RunFrames(30);
+            var hud = Shot("hud", tag);
+            var banner = Centre(ui.CalloutUI.calloutAnimatedRoot!.GetComponent<RectTransform>()!);
+            Assert.True(IsNear(hud.At(banner.X - 200, banner.Y), UiPalette.Accent, 50), $"no yellow callout banner: {hud.At(banner.X - 200, banner.Y)}");
+            Assert.Equal(LocalizationManager.instance.GetLocalizedValue("ID_LEVEL") + "4", ui.Router.levelText!.text);
+
+            ui.CalloutUI.Reset();
+            engine.RunFrames(160);
+            bus.SendEnum(BlunderpipeEvents.ON_LOSE);
+            engine.RunFrames(30);
+            var lose = Shot("lose", tag);
+            Assert.True(lose.At(8, 8).r < 90, $"the dimmer does not darken the level: {lose.At(8, 8)}");
+            var panel = Centre(Find(ui, "Screens/DeathScreen/Panel"));
+            Assert.True(lose.At(panel.X + 180, panel.Y).r > 220, $"the panel is not cream: {lose.At(panel.X + 180, panel.Y)}");
+
+            ui.DeathScreen.OnClick("restart");
+            engine.RunFrames(5);
+            bus.SendEnum(BlunderpipeEvents.ON_OUT_OF_AMMO_LOSE);
+            engine.RunFrames(110);
+            Assert.True(ui.OutOfAmmoScreen.restartLevelButton!.ActiveSelf);
+            // As when the ads facade says a video is there.
+            ui.OutOfAmmoScreen.OnRewardedAdAvailable(true);
+            engine.RunFrames(10);
+            var outOfAmmo = Shot("ooa", tag);
+            var video = Centre(Find(ui, "Screens/OutOfAmmoScreen/Panel/RV/WatchVideo"));
+            Assert.True(outOfAmmo.At(video.X + 150, video.Y).g > 150, $"the video button does not show: {outOfAmmo.At(video.X + 150, video.Y)}");
+
+            // The first level's menu with the first-run guide over it.
+            ui.OutOfAmmoScreen.OnClick("restart");
+            engine.RunFrames(30);
+            var useWeapon = ui.Hud.Find("text_useWeapon")!.Owner;
+            PersistentState.Level = 0;
+            bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
+            engine.RunFrames(30);
+            var guide = Shot("guide", tag);
+            var ring = Centre(Find(ui, "Spacer/HUD/img_enemy1"));
+            Assert.True(useWeapon.ActiveSelf);
+            Assert.True(guide.At(8, 8).r < main.At(8, 8).r - 20, $"the guide does not dim the screen: {guide.At(8, 8)} against {main.At(8, 8)}");
+            Assert.True(guide.At(ring.X - 60, ring.Y - 60).b > 150, $"the marked enemy is dimmed: {guide.At(ring.X - 60, ring.Y - 60)}");
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    /// <summary>A stand-in level behind the interface: the meadow's sky over its hills and ground.</summary>
+    private static void Meadow(Engine engine)
+    {
+        var camera = engine.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.orthographicSize = 4.8f;
+        camera.backgroundColor = UiPalette.SkyHorizon;
+        var sky = engine.CreateObject("Sky").AddComponent<SpriteRenderer>();
+        sky.sprite = engine.Resources.Load<Sprite>("Backgrounds/sky_ep1");
+        var hills = engine.CreateObject("Hills").AddComponent<SpriteRenderer>();
+        hills.sprite = engine.Resources.Load<Sprite>("Backgrounds/hills_ep1");
+        hills.Transform.Position = new Vector3(0f, -2.4f, 0f);
+        var ground = engine.CreateObject("Ground").AddComponent<SpriteRenderer>();
+        ground.sprite = engine.Resources.Load<Sprite>("Sprites/Terrain/terrain_ep1");
+        ground.Transform.Position = new Vector3(0f, -3.9f, 0f);
+        ground.Transform.LocalScale = new Vector3(2.2f, 0.8f, 1f);
+    }
+
+    private static RectTransform Find(StartSceneUi.Built ui, string path) => ui.Root.Transform.Find(path)!.Owner.GetComponent<RectTransform>()!;
+
+    private static (int X, int Y) Centre(RectTransform rt)
+    {
+        var c = rt.GetWorldRect().center;
+        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
+    }
+
+    private static bool IsNear(Color32 actual, Color expected, int tolerance)
+    {
+        Color32 e = expected;
+        return Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance;
+    }
+
+    private Frame Shot(string name, string tag)
+    {
+        Directory.CreateDirectory(Artifacts);
+        Assert.True(window.Backend.SaveScreenshot(Path.Combine(Artifacts, "startscene-" + name + "-" + tag + ".png")));
+        return new Frame(window.Backend.ReadPixels(), window.Backend.ScreenWidth, window.Backend.ScreenHeight);
+    }
+
+    private readonly record struct Frame(Color32[] Pixels, int Width, int Height)
+    {
+        public Color32 At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+        public Color32 At((int X, int Y) p) => At(p.X, p.Y);
+    }
+}

@@ -1,0 +1,102 @@
+using KestrelGap.Tests.TestSupport;
+using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
+using Morrowfen.Framework.Ads;
+using Morrowfen.Framework.Analytics;
+using Morrowfen.Framework.Progression;
+using Morrowfen.Framework.Sound;
+using Morrowfen.Framework.Utils;
+using Morrowfen.KestrelGap;
+using Platform.Core;
+using Platform.Diagnostics;
+using Platform.Sdk;
+
+namespace KestrelGap.Tests.Startup;
+
+/// <summary>The start-up road on the real start scene, headless, from a fresh or a kept data folder.</summary>
+public sealed class StartupRoadTests : IDisposable
+{
+    private readonly HeadlessEngine game = new();
+    private ServiceLocator services = ServiceLocator.CreateIsolated();
+
+    public void Dispose() => game.Dispose();
+
+    private Engine Engine => game.Engine;
+
+    /// <summary>Starts the game on the current engine and runs until the main screen lies over a level.</summary>
+    private void StartUntilMainScreen(Action? afterCreation = null)
+    {
+        services = ServiceLocator.CreateIsolated();
+        PlayServices.Isolate(Engine, services);
+        StartScene.Register(Engine);
+        Engine.Start(0);
+        afterCreation?.Invoke();
+        game.FramesUntil(() => KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen, 2000);
+    }
+
+    private T Service<T>() => services.TryGetService<T>(out var s) ? s : throw new InvalidOperationException(typeof(T).Name + " is not registered.");
+
+    [Fact]
+    public void A_first_start_builds_every_service_in_order_loads_through_the_bar_and_reaches_the_first_level()
+    {
+        using var log = Log.Capture();
+        var progress = new List<float>();
+        long? money = null;
+        var sdkOrder = new List<string>();
+        StartUntilMainScreen(() =>
+        {
+            Service<IEventManager>().Connect<OnMoneyUpdate>(e => money = e.NewAmount);
+            PublisherSdk.For(Engine).Loaded += (_, _) => sdkOrder.Add("loaded");
+            PublisherSdk.For(Engine).Ready += () => sdkOrder.Add("ready");
+            var slider = Engine.FindObjectOfType<LevelManagerLoader>(includeInactive: true)!.progressSlider!;
+            slider.onValueChanged.AddListener(v => progress.Add(v));
+        });
+
+        Assert.Equal(
+        [
+            "aaa111", "aaa88888", "aaa99999", "aaa222", "aaa333", "aaa444", "aaa555", "aaa666", "aaa777",
+            "aaa11111", "aaa22222", "aaa77777", "aaa33333", "aaa44444", "aaa55555", "aaa66666", "aaa888", "aaa9999", "aaa0000",
+        ], log.Entries.Select(e => e.Message).Where(m => m.StartsWith("aaa", StringComparison.Ordinal)).Distinct());
+        Assert.Equal(2, log.Entries.Count(e => e.Message == "aaa666"));
+        Assert.Equal(
+        [
+            typeof(ISaveSystem), typeof(IEventManager), typeof(ISessionTracker), typeof(ISoundManager), typeof(ILevelLoader<GenericLevel>),
+            typeof(IScoreManager), typeof(IProgressManager), typeof(WeaponsConfig), typeof(SkinsConfig), typeof(Morrowfen.KestrelGap.IABTests),
+            typeof(AnalyticsConfig), typeof(IAdsConfig), typeof(IInterstitialController), typeof(AdsManager),
+        ], services.RegisteredTypes);
+        Assert.Equal(["loaded", "ready"], sdkOrder);
+        Assert.Equal(0L, money);
+        Assert.Equal(1f, progress[^1]);
+        Assert.True(progress.SequenceEqual(progress.Order()));
+        Assert.Equal(0, KGGame.current!.level);
+        Assert.Equal(1, Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.False(Engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_run_of_the_same_data_folder_resumes_at_the_saved_level()
+    {
+        StartUntilMainScreen();
+        PersistentState.Level = 3;
+        PersistentState.DisplayedLevel = 4;
+
+        game.Restart();
+        StartUntilMainScreen();
+
+        Assert.Equal(3, KGGame.current!.level);
+    }
+
+    [Fact]
+    public void A_corrupt_save_starts_a_new_player_and_keeps_the_old_file_aside()
+    {
+        File.WriteAllText(game.Temp.PathOf("SaveData"), "{ not json");
+        using var log = Log.Capture();
+
+        StartUntilMainScreen();
+
+        var inventory = UtilityExtensions.UseFromSave<Inventory>(services, null).value!;
+        Assert.Equal("humanoid", inventory.currentCharacter);
+        Assert.Contains(game.Temp.FileNames(), f => f.StartsWith("SaveData", StringComparison.Ordinal) && f != "SaveData");
+        Assert.Contains(log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("SaveData", StringComparison.Ordinal));
+    }
+}

@@ -25,11 +25,15 @@ internal sealed class ShotPlanner
     private const float SideOffset = 0.7f;
     private const float MaxTime = 5f;
 
+    /// <summary>How far the planner follows a beam, and how near its line an enemy must be to be struck.</summary>
     private const float BeamLength = 30f;
     private const float BeamReach = 0.35f;
 
     /// <summary>How many aims onto one object <see cref="Candidates"/> offers.</summary>
     private const int PerTarget = 3;
+
+    /// <summary>Plans in the order the planner prefers them: more kills, then a nearer miss.</summary>
+    private static readonly Comparer<Plan> Better = Comparer<Plan>.Create((a, b) => a.Beats(b) ? -1 : b.Beats(a) ? 1 : 0);
 
     private readonly LevelSession session;
     private readonly List<Vector3> path = new();
@@ -60,7 +64,7 @@ internal sealed class ShotPlanner
     public List<Plan> Candidates(int count, float step = 0.5f)
     {
         var all = All(-60f, 240f, step).ToList();
-        all.Sort((a, b) => a.Beats(b) ? -1 : b.Beats(a) ? 1 : 0);
+        all.Sort(Better);
         var picked = new List<Plan>();
         foreach (var group in all.GroupBy(p => p.Target))
         {
@@ -71,7 +75,7 @@ internal sealed class ShotPlanner
         }
         // Each object's best aim first, then the others' second bests, and so on.
         picked = picked.GroupBy(p => p.Target).SelectMany(g => g.Select((p, rank) => (p, rank))).OrderBy(x => x.rank)
-            .ThenBy(x => x.p, Comparer<Plan>.Create((a, b) => a.Beats(b) ? -1 : b.Beats(a) ? 1 : 0)).Select(x => x.p).ToList();
+            .ThenBy(x => x.p, Better).Select(x => x.p).ToList();
         foreach (var plan in all)
         {
             if (picked.Count >= count) break;
@@ -97,11 +101,12 @@ internal sealed class ShotPlanner
         var shooter = session.Shooter;
         var body = shooter._projectile!.GetComponent<PhysicsBody>()!;
         var aim = Aim(degrees);
-        // The launcher's two side poses keep its up axis vertical, and the side sign turns the offset upwards either way.
-        var start = shooter.Transform.Position with { Z = 0f } + aim * PreviewStart + Vector3.UnitY * SideOffset;
         var gravity = engine.Physics2D().Gravity * body.GravityScale;
-        return Ballistics.GetBallisticPath(into, start, aim, shooter.strength / body.Mass, new Vector3(gravity, 0f), engine.Time.FixedDeltaTime, MaxTime);
+        return Ballistics.GetBallisticPath(into, Start(aim), aim, shooter.strength / body.Mass, new Vector3(gravity, 0f), engine.Time.FixedDeltaTime, MaxTime);
     }
+
+    /// <summary>The preview's first point: 1.25 along the aim and 0.7 above the launcher (its two side poses keep its up axis vertical, and the side sign turns the offset upwards either way).</summary>
+    private Vector3 Start(Vector3 aim) => session.Shooter.Transform.Position with { Z = 0f } + aim * PreviewStart + Vector3.UnitY * SideOffset;
 
     public static Vector3 Aim(float degrees)
     {
@@ -149,10 +154,9 @@ internal sealed class ShotPlanner
     /// A shot without gravity is a beam (the laser): it cuts straight through the ground for <see cref="BeamLength"/>
     /// and strikes every enemy within <see cref="BeamReach"/> of its line, from the preview's first point on.
     /// </summary>
-    private Plan? Beam(float degrees, Vector3 aim)
+    private Plan Beam(float degrees, Vector3 aim)
     {
-        var shooter = session.Shooter;
-        var start3 = shooter.Transform.Position with { Z = 0f } + aim * PreviewStart + Vector3.UnitY * SideOffset;
+        var start3 = Start(aim);
         var start = new Vector2(start3.X, start3.Y);
         var direction = new Vector2(aim.X, aim.Y);
         var alive = session.Enemies.Where(e => e.Alive).ToArray();

@@ -66,11 +66,27 @@ public sealed class StartupRoadTests : IDisposable
         ], services.RegisteredTypes);
         Assert.Equal(["loaded", "ready"], sdkOrder);
         Assert.Equal(0L, money);
+        // The catalogue's load fills the bar, then the two bundles: the share of the first to land (5 or 6 of 11), then 1.
         Assert.Equal(1f, progress[^1]);
-        Assert.True(progress.SequenceEqual(progress.Order()));
+        Assert.Contains(progress[^2], new[] { 5f / 11f, 6f / 11f });
         Assert.Equal(0, KGGame.current!.level);
         Assert.Equal(1, Engine.Scenes.ActiveScene.BuildIndex);
         Assert.False(Engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!.Object.ActiveSelf);
+        game.FramesUntil(() => SimulatedAdNetwork.For(Engine).BannerShown, 400);
+        Assert.Contains(log.Entries, e => e.Message == "Banners enabled and shown succesfully: True");
+    }
+
+    [Fact]
+    public void With_the_banner_switched_off_in_the_save_store_no_start_banner_is_asked_for()
+    {
+        new SaveSystemJson(game.Temp.Folder).SetValue("Banners", 1);
+        using var log = Log.Capture();
+
+        StartUntilMainScreen();
+        game.Frames(200);
+
+        Assert.False(SimulatedAdNetwork.For(Engine).BannerShown);
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("Banners enabled", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,119 @@
+using System.Numerics;
+using KestrelGap.Tests.TestSupport;
+using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
+using Morrowfen.KestrelGap;
+using Platform.Core;
+using Platform.Physics;
+
+namespace KestrelGap.Tests.Startup;
+
+/// <summary>
+/// The whole game on the real start scene, headless at the level tests' frame length, played through the screens'
+/// own buttons and the scripted pointer. <see cref="Moments"/> records the game moments on the bus.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public readonly HeadlessEngine Game = new(frameDelta: 0.02);
+    public readonly List<string> Moments = new();
+
+    /// <summary>The class names of the screens as they were shown, in order.</summary>
+    public readonly List<string> Shown = new();
+
+    public GameRun() => Start();
+
+    public Engine Engine => Game.Engine;
+
+    public ServiceLocator Services { get; private set; } = ServiceLocator.CreateIsolated();
+
+    public UIController Router => UIController.instance ?? throw new InvalidOperationException("No screen router.");
+
+    public UIScreen? Top => Router.GetActiveScreen();
+
+    public KGGame Level => KGGame.current ?? throw new InvalidOperationException("No level is loaded.");
+
+    public Inventory Record => UtilityExtensions.UseFromSave<Inventory>(Services, null).value!;
+
+    public void Dispose() => Game.Dispose();
+
+    /// <summary>A new run of the game on the same data folder, up to the main screen.</summary>
+    public void Restart()
+    {
+        Game.Restart();
+        Start();
+    }
+
+    public void Seconds(float seconds) => Game.Frames((int)MathF.Ceiling(seconds / 0.02f));
+
+    public void Until(Func<bool> condition, float seconds, string what)
+    {
+        var frames = (int)MathF.Ceiling(seconds / 0.02f);
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.RunFrame();
+            if (condition()) return;
+        }
+        throw new InvalidOperationException($"Not within {seconds} s: {what}.");
+    }
+
+    public T Shows<T>(float seconds) where T : UIScreen
+    {
+        Until(() => Top is T, seconds, typeof(T).Name + " on top");
+        return (T)Top!;
+    }
+
+    public void UntilMainScreen() => Until(() => KGGame.current is not null && Top is MainScreen, 60f, "the main screen over a level");
+
+    /// <summary>"play" on the main screen; returns once the launcher takes input.</summary>
+    public void Play()
+    {
+        Shows<MainScreen>(1f).OnClick("play");
+        Until(() => DataMgr_qhl.isGameStart && Level.Running, 5f, "the launcher awake");
+        DismissGuide();
+    }
+
+    /// <summary>The first-run guide of the first two levels goes away with a tap or two anywhere, as it asks.</summary>
+    public void DismissGuide()
+    {
+        Seconds(0.5f);
+        for (var taps = 0; taps < 3 && Guider.GuideManager.inst.isShowing; taps++)
+        {
+            Game.Backend.PointerPress(new Vector2(20f, 20f));
+            Game.Frames(1);
+            Game.Backend.PointerRelease();
+            Game.Frames(2);
+        }
+    }
+
+    /// <summary>A drag from the launcher's tap point that aims along <paramref name="degrees"/>, released; then the world settles.</summary>
+    public void Shoot(float degrees)
+    {
+        var width = Engine.Input.ScreenWidth;
+        var tapStart = new Vector2(0.5f * width, 0.75f * width);
+        var radians = degrees * MathF.PI / 180f;
+        Game.Backend.PointerPress(tapStart - new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * 200f);
+        Game.Frames(2);
+        Game.Backend.PointerRelease();
+        Game.Frames(31);
+        for (int i = 0, quiet = 0; i < 600 && quiet < 12; i++)
+        {
+            Game.Frames(1);
+            quiet = KGGame.current is { activeAmmo.Count: > 0 } || Moving() ? 0 : quiet + 1;
+        }
+    }
+
+    private bool Moving() => Engine.FindObjectsOfType<PhysicsBody>()
+        .Any(b => b.BodyType == BodyType.Dynamic && b.Object.ActiveInHierarchy && b.Velocity.Length() > 0.1f && b.Transform.Position.Y > -30f);
+
+    private void Start()
+    {
+        Services = ServiceLocator.CreateIsolated();
+        PlayServices.Isolate(Engine, Services);
+        StartScene.Register(Engine);
+        Engine.Start(0);
+        var bus = Services.TryGetService<IEventManager>(out var found) ? found : throw new InvalidOperationException("The start-up made no bus.");
+        foreach (var moment in Enum.GetValues<BlunderpipeEvents>()) bus.Connect(moment, () => Moments.Add(moment.ToString()));
+        bus.Connect<OnShowScreen>(e => Shown.Add(e.UIScreen.GetType().Name));
+        UntilMainScreen();
+    }
+}

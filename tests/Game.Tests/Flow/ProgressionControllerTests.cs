@@ -83,6 +83,8 @@ public sealed class ProgressionControllerTests : IDisposable
     public void Offers_follow_the_unlock_order_with_videos_needed_by_rarity_until_every_skin_is_owned()
     {
         controller.Init();
+        var analytics = new List<string>();
+        bus.Connect<Morrowfen.Framework.Analytics.Events.OnAnalyticsCustomEvent>(e => analytics.Add(e.EventName + " " + e.DataAsDictionary["item"]));
         var offers = new List<(string id, int videos)>();
         for (var offer = 0; offer < 9; offer++)
         {
@@ -107,6 +109,7 @@ public sealed class ProgressionControllerTests : IDisposable
         Assert.Equal(("dragon_hat", "dragon_body", "dragon_legs"), (saved.currentHead, saved.currentBody, saved.currentLegs));
         Assert.True(saved.shopNotifications["common"] && saved.shopNotifications["rare"] && saved.shopNotifications["epic"]);
         Assert.Equal(9 + 18, skinUnlockedEvents);
+        Assert.Equal(offers.SelectMany(o => new[] { "vanity_unlock " + o.id, "vanity_get_progression " + o.id }), analytics);
 
         var bar = controller.GetRewardProgression();
         controller.IncreaseRewardProgression();

@@ -183,6 +183,7 @@ public class ProgressionController : Component
                 }
                 save!(inventory);
             }
+            KestrelGap.KGAnalyticsHandler.OnGetVanityProgression(currentOfferId);
         }
         SendSkinUnlocked();
         return done;
@@ -196,6 +197,7 @@ public class ProgressionController : Component
         inventory.unlockedSkins.Add(id);
         save!(inventory);
         SendSkinUnlocked();
+        KestrelGap.KGAnalyticsHandler.OnVanityUnlock(id);
     }
 
     /// <summary>Counts one watched video for <paramref name="id"/>; at <paramref name="requiredAds"/> the part is owned. True once owned.</summary>

@@ -29,6 +29,11 @@ public static class LevelExpander
     {
         Check(assetName, source);
         var pictures = new List<LevelPicture>();
+        var optional = new List<OptionalObject>();
+        void Mark(string name, OptionalSource? marked)
+        {
+            if (marked is not null) optional.Add(new OptionalObject(name, marked));
+        }
         var root = new SceneObjectSpec(assetName).With("KGGame", new { ammo = source.Ammo });
 
         foreach (var terrain in source.Terrain)
@@ -36,12 +41,14 @@ public static class LevelExpander
             var (paths, bounds, picture) = Picture(assetName, terrain);
             pictures.Add(new LevelPicture(picture, paths, bounds, PictureKind.Terrain));
             root.Add(TerrainPrefab.Build(terrain.Name, paths, bounds, picture));
+            Mark(terrain.Name, terrain.Optional);
         }
         foreach (var stone in source.Stone)
         {
             var (paths, bounds, picture) = Picture(assetName, stone);
             pictures.Add(new LevelPicture(picture, paths, bounds, PictureKind.Stone));
             root.Add(TerrainPrefab.Stone(stone.Name, paths, bounds, picture));
+            Mark(stone.Name, stone.Optional);
         }
         for (var i = 0; i < source.Shapes.Count; i++)
             root.Add(TerrainPrefab.Shape("Shape" + (i + 1), source.Shapes[i], source.Shapes[i].Texture ?? episode.GroundTexture));
@@ -59,15 +66,21 @@ public static class LevelExpander
         foreach (var prop in source.Props)
         {
             counts[prop.Template] = counts.GetValueOrDefault(prop.Template) + 1;
-            root.Add(episode.Props.Build(assetName, prop.Name ?? prop.Template + counts[prop.Template], prop));
+            var name = prop.Name ?? prop.Template + counts[prop.Template];
+            root.Add(episode.Props.Build(assetName, name, prop));
+            Mark(name, prop.Optional);
         }
         for (var i = 0; i < source.Enemies.Count; i++)
         {
             var enemy = source.Enemies[i];
-            root.Add(EnemyPrefab.Build(enemy.Boss ? "Boss" + (i + 1) : "Enemy" + (i + 1), enemy, faceLeft: enemy.X > source.Hero.X, episode.Props));
+            var name = enemy.Boss ? "Boss" + (i + 1) : "Enemy" + (i + 1);
+            root.Add(EnemyPrefab.Build(name, enemy, faceLeft: enemy.X > source.Hero.X, episode.Props));
+            Mark(name, enemy.Optional);
         }
         root.Add(HeroPrefab.Build(source.Hero.Feet, episode.HeroParts));
-        return new ExpandedLevel(assetName, root.ToJson(), pictures);
+        var template = root.ToJson();
+        OptionalElements.Apply(assetName, template, optional);
+        return new ExpandedLevel(assetName, template, pictures);
     }
 
     private static (IReadOnlyList<Vector2[]> Paths, WorldBounds Bounds, string Picture) Picture(string assetName, TerrainSource body)
@@ -79,6 +92,9 @@ public static class LevelExpander
     private static void Check(string assetName, LevelSource source)
     {
         if (source.Enemies.Count == 0) throw new InvalidDataException($"{assetName}: a level needs at least one enemy.");
+        // With every optional element off the level must still be playable: the hero and an enemy are always there.
+        if (source.Hero.Optional is not null) throw new InvalidDataException($"{assetName}: the hero cannot be optional.");
+        if (source.Enemies.All(e => e.Optional is not null)) throw new InvalidDataException($"{assetName}: a level needs an enemy that is not optional.");
         if (source.Terrain.Count == 0) throw new InvalidDataException($"{assetName}: a level needs terrain.");
         if (source.Ammo < 1) throw new InvalidDataException($"{assetName}: ammo must be at least 1.");
         Weapons.Find(source.Weapon);

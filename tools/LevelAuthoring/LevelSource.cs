@@ -79,6 +79,9 @@ public sealed class StandSpot
     /// <summary>The boss: the big goon that fires homing missiles at the hero.</summary>
     public bool Boss { get; init; }
 
+    /// <summary>Makes this enemy one a repeat-cycle draw may switch on (never the hero).</summary>
+    public OptionalSource? Optional { get; init; }
+
     [JsonIgnore]
     public Vector2 Feet => new(X, Y);
 }
@@ -92,6 +95,9 @@ public sealed class TerrainSource
     public required float[][] Outer { get; init; }
 
     public List<float[][]> Holes { get; init; } = new();
+
+    /// <summary>Makes this body one a repeat-cycle draw may switch on.</summary>
+    public OptionalSource? Optional { get; init; }
 
     [JsonIgnore]
     public IReadOnlyList<Vector2[]> Paths => [Points(Outer), .. Holes.Select(Points)];
@@ -145,6 +151,27 @@ public sealed class PropSource
 
     /// <summary>New places for objects of the prop by their path from its root (local to their parent), e.g. a portal's two ends.</summary>
     public Dictionary<string, PartPlacement> Parts { get; init; } = new();
+
+    /// <summary>Makes this prop one a repeat-cycle draw may switch on.</summary>
+    public OptionalSource? Optional { get; init; }
+}
+
+/// <summary>
+/// Marks an enemy, prop, terrain or stone body as an optional element of the level: off in the first cycle, switched
+/// on by the repeat-cycle draw with chance <see cref="Probability"/>. <see cref="Conflicts"/> names elements that,
+/// when already on in the same draw, hold this one off (one way: they do not look at this one).
+/// <see cref="Children"/> names elements tried only when this one is on; they are placed with it in a group object
+/// named by <see cref="Id"/>.
+/// </summary>
+public sealed class OptionalSource
+{
+    public required string Id { get; init; }
+
+    public float Probability { get; init; } = 0.5f;
+
+    public List<string> Conflicts { get; init; } = new();
+
+    public List<string> Children { get; init; } = new();
 }
 
 /// <summary>Where an object of a prop sits under its parent: (x, y) and a turn of <see cref="Rotation"/> degrees.</summary>

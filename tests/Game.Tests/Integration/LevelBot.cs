@@ -6,9 +6,10 @@ namespace KestrelGap.Tests.Integration;
 /// not win, it tries the planner's other candidates (the best aim onto each barrel, portal, rope or ground piece,
 /// then other landing spots), each on a fresh run of the level that replays the shots chosen so far (a level plays
 /// the same every time), and keeps the shot that leaves the fewest enemies alive with the hero unhurt. Every shot is a
-/// real drag and release.
+/// real drag and release. With a seed the level's optional elements are drawn with it, as a repeat-cycle level is
+/// drawn, on every run alike; without one they stay off.
 /// </summary>
-internal sealed class LevelBot(string bundle, string level, string? weapon)
+internal sealed class LevelBot(string bundle, string level, string? weapon, int? seed = null)
 {
     /// <summary>How many aims it tries for one shot when the preferred one does not lead to a win.</summary>
     private const int Tries = 16;
@@ -44,7 +45,7 @@ internal sealed class LevelBot(string bundle, string level, string? weapon)
     /// <summary>Fires <paramref name="aims"/> in order; with <paramref name="planAhead"/> it goes on with the planner's best aim until the ammunition is spent.</summary>
     private Run Play(List<float> aims, bool planAhead)
     {
-        using var session = new LevelSession(level, bundle, weapon).Play();
+        using var session = new LevelSession(level, bundle, weapon, seed).Play();
         var log = new List<string>();
         var fired = new List<float>();
         var ammo = session.Root.ammo;
@@ -78,7 +79,7 @@ internal sealed class LevelBot(string bundle, string level, string? weapon)
 
     private LevelSession Replay(List<float> aims)
     {
-        var session = new LevelSession(level, bundle, weapon).Play();
+        var session = new LevelSession(level, bundle, weapon, seed).Play();
         foreach (var degrees in aims) session.Shoot(degrees);
         return session;
     }

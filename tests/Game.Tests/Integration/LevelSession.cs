@@ -33,7 +33,21 @@ internal sealed class LevelSession : IDisposable
         (Episode1, Episode1Levels),
         ("episode2", ["Cover", "Barrels", "Tunnel", "Grenadiers", "Arch", "Boss"]),
         ("episode3", ["Portals", "Trampoline", "Platform", "Heights", "Drill", "Boss"]),
+        ("episode4", ["Crater", "Overhang", "Bunker", "Grenadiers", "Boss"]),
+        ("episode5", ["Burrow", "Steps", "Trampoline", "Boss"]),
     ];
+
+    /// <summary>The bundles of the repeat cycle, whose levels carry optional elements.</summary>
+    public static readonly string[] RepeatBundles = ["episode4", "episode5"];
+
+    /// <summary>Every level of the repeat-cycle bundles, as (bundle, level) test cases.</summary>
+    public static TheoryData<string, string> RepeatLevels()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (bundle, levels) in Episodes.Where(e => RepeatBundles.Contains(e.Bundle)))
+            foreach (var level in levels) data.Add(bundle, level);
+        return data;
+    }
 
     /// <summary>
     /// The weapon a level is designed around, as its source in "src/Game/levelsrc/&lt;bundle&gt;/" names it ("weapon"), or
@@ -60,28 +74,60 @@ internal sealed class LevelSession : IDisposable
     private readonly HeadlessEngine? ownEngine;
     private readonly IPointerScript pointer;
 
-    public LevelSession(string levelName, string bundleName = Episode1, string? weapon = null)
-        : this(new HeadlessEngine(frameDelta: 0.02), levelName, bundleName, weapon)
+    /// <param name="seed">When given, the optional elements are drawn with it as the level catalogue draws a repeat-cycle level; otherwise they all stay off.</param>
+    public LevelSession(string levelName, string bundleName = Episode1, string? weapon = null, int? seed = null)
+        : this(new HeadlessEngine(frameDelta: 0.02), levelName, bundleName, weapon, seed)
     {
     }
 
     /// <summary>The level on <paramref name="engine"/>, which the caller owns, driven by <paramref name="pointer"/>.</summary>
-    public LevelSession(Engine engine, IPointerScript pointer, string levelName, string bundleName = Episode1, string? weapon = null)
+    public LevelSession(Engine engine, IPointerScript pointer, string levelName, string bundleName = Episode1, string? weapon = null, int? seed = null)
     {
         Engine = engine;
         this.pointer = pointer;
-        Config = Start(levelName, bundleName, weapon);
+        Config = Start(levelName, bundleName, weapon, seed);
     }
 
-    private LevelSession(HeadlessEngine headless, string levelName, string bundleName, string? weapon)
+    private LevelSession(HeadlessEngine headless, string levelName, string bundleName, string? weapon, int? seed)
     {
         ownEngine = headless;
         Engine = headless.Engine;
         pointer = new HeadlessPointer(headless.Backend);
-        Config = Start(levelName, bundleName, weapon);
+        Config = Start(levelName, bundleName, weapon, seed);
     }
 
-    private KGGameConfig Start(string levelName, string bundleName, string? weapon)
+    /// <summary>
+    /// The optional elements switched on, by object name in hierarchy order: what tells one draw of a level from another.
+    /// </summary>
+    public static string Layout(SceneObject levelRoot) => string.Join(",",
+        levelRoot.GetComponentsInChildren<OptionalLevelElement>(includeInactive: true).Where(e => e.Object.ActiveInHierarchy).Select(e => e.Object.Name));
+
+    /// <summary>
+    /// The first <paramref name="count"/> seeds from 1 up whose draws of the level switch on some optional element,
+    /// each draw different from the others (a level carries few elements, so many seeds give the same layout).
+    /// </summary>
+    public static int[] DistinctDraws(string bundleName, string levelName, int count)
+    {
+        using var headless = new HeadlessEngine();
+        var engine = headless.Engine;
+        GameContent.Setup(engine);
+        engine.Scenes.AddToBuild(new SceneDefinition("draws " + levelName, (_, _) => { }));
+        engine.Start(engine.Scenes.BuildCount - 1);
+        var template = Bundle.LoadFromFile(engine, bundleName)?.LoadAsset<SceneObject>(levelName)
+            ?? throw new InvalidOperationException($"Level '{levelName}' is not in '{bundleName}'.");
+        var seen = new HashSet<string> { "" };
+        var seeds = new List<int>();
+        for (var seed = 1; seeds.Count < count && seed < 500; seed++)
+        {
+            var copy = engine.Instantiate(template);
+            OptionalLevelElement.DrawLevel(copy.Transform, seed);
+            if (seen.Add(Layout(copy))) seeds.Add(seed);
+            engine.Destroy(copy);
+        }
+        return seeds.Count == count ? [.. seeds] : throw new InvalidOperationException($"{bundleName}/{levelName} gives fewer than {count} different draws.");
+    }
+
+    private KGGameConfig Start(string levelName, string bundleName, string? weapon, int? seed)
     {
         GameContent.Setup(Engine);
         var services = ServiceLocator.CreateIsolated();
@@ -96,6 +142,7 @@ internal sealed class LevelSession : IDisposable
         var bundle = Bundle.LoadFromFile(Engine, bundleName) ?? throw new InvalidOperationException($"Bundle '{bundleName}' did not open.");
         var template = bundle.LoadAsset<SceneObject>(levelName) ?? throw new InvalidOperationException($"Level '{levelName}' is not in '{bundleName}'.");
         root = Engine.Instantiate(template).GetComponent<KGGame>() ?? throw new InvalidOperationException($"Level '{levelName}' has no level root.");
+        if (seed is { } drawn) OptionalLevelElement.DrawLevel(root.Transform, drawn);
         root.MoneyCfg = Engine.Resources.Load<MoneyConfiguration>("Config/MoneyConfiguration");
         root.EventMgr = Bus;
         root.SetEpisode(Episode(bundleName)).Init(0);

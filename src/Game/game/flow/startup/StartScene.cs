@@ -93,6 +93,7 @@ public static class StartScene
 
         // The screens after a win and the shop read the catalogues the start-up has registered by now.
         var screens = ui.Screens;
+        ui.AddRoute("settings", StartSceneUi.BuildSettings(engine, screens));
         ui.AddRoute("progression", ProgressionScreenUi.Build(engine, screens));
         ui.AddRoute("win", WinScreenUi.Build(engine, screens));
         ui.AddRoute("weaponacquired", WeaponAcquiredScreenUi.Build(engine, screens));

@@ -84,6 +84,15 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>Whether the tween stands still where it is (a paused tween still dies with its target).</summary>
+    public bool IsPaused => Live is { Paused: true };
+
+    /// <summary>Holds a running tween where it is, or lets a paused one run on. Does nothing on a stale handle or inside a sequence.</summary>
+    public void TogglePause()
+    {
+        if (Live is { Parent: null } c) c.Paused = !c.Paused;
+    }
+
     /// <summary>
     /// Stops the tween now. With <paramref name="complete"/> it first jumps to its end value (the end of the current
     /// pass when it loops forever) and runs its completion callback. The kill callback follows. Does nothing on a stale handle.

@@ -69,6 +69,7 @@ internal sealed class TweenCore
     public LoopType LoopType;
     public Ease Ease = Easing.Default;
     public bool Unscaled;
+    public bool Paused;
     public Action? Completed;
     public Action? KilledCallback;
 
@@ -114,6 +115,7 @@ internal sealed class TweenCore
         LoopType = LoopType.Restart;
         Ease = Easing.Default;
         Unscaled = false;
+        Paused = false;
         Completed = null;
         KilledCallback = null;
         Time = 0;

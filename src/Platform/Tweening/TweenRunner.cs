@@ -124,7 +124,7 @@ public sealed class TweenRunner : IFrameModule
                 c.Die(silent: true);
                 continue;
             }
-            c.Goto(c.Time + (c.Unscaled ? unscaled : scaled));
+            if (!c.Paused) c.Goto(c.Time + (c.Unscaled ? unscaled : scaled));
         }
 
         var kept = 0;

@@ -10,6 +10,7 @@ using Morrowfen.Framework.Analytics;
 using Morrowfen.Framework.Progression;
 using Morrowfen.Framework.Progression.UI;
 using Morrowfen.Framework.Sound;
+using Morrowfen.Framework.Spawning;
 using Morrowfen.Framework.Utils;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -30,6 +31,7 @@ public sealed class GameInitializer : Component
     public GenericLevelsConfig? _genericLevelsConfig;
     public GenericGameConfig? _genericGameConfig;
     public Component? _canvasManager;
+    public AppearingUIElement? _textAppearTemplate;
     public CalloutsConfig? calloutsConfig;
     public CalloutUI? calloutUI;
     public GameController? gameController;
@@ -111,6 +113,8 @@ public sealed class GameInitializer : Component
         if (skinsConfig is not null) locator.RegisterService(skinsConfig);
 
         Engine.Slicer().DebugEnabled = true;
+        if (_textAppearTemplate is not null && _canvasManager is ICanvasManager { ControlledCanvas: { } canvas, SafeAreaForSpawnables: { } area })
+            locator.RegisterService<IUIElementSpawner<AppearingUIElement>>(new GenericUIElementSpawner<AppearingUIElement>(_textAppearTemplate, canvas, area, "Test"));
         LoadLevels(InitializePlugins);
     }
 

@@ -37,6 +37,7 @@ internal sealed class ScreenRig : IDisposable
         Engine.Start(0);
         PlayServices.Isolate(Engine, Services);
         Services.RegisterService<IEventManager>(Bus);
+        Services.RegisterService<ISaveSystem>(new SaveSystemJson(Engine.DataFolder));
 
         var canvas = Engine.CreateObject("UI");
         canvas.AddComponent<Canvas>();

@@ -35,6 +35,20 @@ internal static class WindowShot
         return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
     }
 
+    /// <summary>The screen point (pixels, y up) at the centre of a UI rectangle under a screen-space canvas.</summary>
+    public static (int X, int Y) Centre(Platform.UI.RectTransform rt)
+    {
+        var c = rt.GetWorldRect().center;
+        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
+    }
+
+    /// <summary>Each channel of <paramref name="actual"/> within <paramref name="tolerance"/> of <paramref name="expected"/>'s.</summary>
+    public static bool IsNear(Color32 actual, Color expected, int tolerance)
+    {
+        Color32 e = expected;
+        return Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance;
+    }
+
     public static bool IsSky(Color32 c) => c.b > 200 && c.b > c.r;
 
     /// <summary>One frame's pixels, bottom row first.</summary>

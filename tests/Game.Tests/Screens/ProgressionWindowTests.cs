@@ -20,8 +20,6 @@ namespace KestrelGap.Tests.Screens;
 [Collection(WindowCollection.Name)]
 public sealed class ProgressionWindowTests(WindowFixture window)
 {
-    private static readonly string Artifacts = Path.Combine(AppContext.BaseDirectory, "artifacts", "window");
-
     [WindowFact]
     public void The_filling_bar_the_reward_pop_up_and_the_new_episode_pop_up()
     {
@@ -80,11 +78,11 @@ public sealed class ProgressionWindowTests(WindowFixture window)
         RunSeconds(engine, 2.4f);
         var bar = Shot("progression-bar");
         var fill = progression!.progressionFill!.rectTransform;
-        var fillAt = Centre(fill);
+        var fillAt = WindowShot.Centre(fill);
         fillAt.X -= (int)(fill.GetWorldRect().width * 0.4f);
         Assert.True(bar.At(fillAt).g > 150 && bar.At(fillAt).g > bar.At(fillAt).b + 40, $"the bar's fill is not green: {bar.At(fillAt)}");
-        var done = Centre(progression.episodeProgression!.ticks[1].bg!.rectTransform);
-        Assert.True(IsNear(bar.At(done), UiPalette.Grass, 50), $"a done tick is not green: {bar.At(done)}");
+        var done = WindowShot.Centre(progression.episodeProgression!.ticks[1].bg!.rectTransform);
+        Assert.True(WindowShot.IsNear(bar.At(done), UiPalette.Grass, 50), $"a done tick is not green: {bar.At(done)}");
         RunSeconds(engine, 2f);
         Assert.False(progression.IsVisible());
 
@@ -96,7 +94,7 @@ public sealed class ProgressionWindowTests(WindowFixture window)
         Assert.True(progression.rewardPopUp!.ActiveSelf);
         Assert.True(progression.loseItButton!.ActiveSelf);
         var popUp = Shot("progression-popup");
-        var panel = Centre(progression.rewardPopUp.Transform.Find("Panel")!.Owner.GetComponent<RectTransform>()!);
+        var panel = WindowShot.Centre(progression.rewardPopUp.Transform.Find("Panel")!.Owner.GetComponent<RectTransform>()!);
         Assert.True(popUp.At(panel.X + 190, panel.Y).r > 220, $"the pop-up's panel is not cream: {popUp.At(panel.X + 190, panel.Y)}");
         Assert.NotNull(progression.rewardItem!.sprite);
 
@@ -110,10 +108,10 @@ public sealed class ProgressionWindowTests(WindowFixture window)
         RunSeconds(engine, 2.5f);
         Assert.True(episodeScreen!.nextButton!.ActiveSelf);
         var episode = Shot("episode-popup");
-        var next = Centre(episodeScreen.nextButton.GetComponent<RectTransform>()!);
+        var next = WindowShot.Centre(episodeScreen.nextButton.GetComponent<RectTransform>()!);
         next.X -= 90;
         Assert.True(episode.At(next).g > 150 && episode.At(next).g > episode.At(next).b + 40, $"the continue button is not green: {episode.At(next)}");
-        Assert.True(IsNear(episode.At(Centre(episodeScreen.ticks[4].bg!.rectTransform)), UiPalette.Grass, 50), "the fifth tick is not done");
+        Assert.True(WindowShot.IsNear(episode.At(WindowShot.Centre(episodeScreen.ticks[4].bg!.rectTransform)), UiPalette.Grass, 50), "the fifth tick is not done");
     }
 
     /// <summary>The shipped skin catalogue when it is there; else one character besides the default, with its icons.</summary>
@@ -135,29 +133,5 @@ public sealed class ProgressionWindowTests(WindowFixture window)
 
     private static void RunSeconds(Engine engine, float seconds) => engine.RunFrames((int)MathF.Round(seconds / (float)ScriptedWindow.FrameDelta));
 
-    private static (int X, int Y) Centre(RectTransform rt)
-    {
-        var c = rt.GetWorldRect().center;
-        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
-    }
-
-    private static bool IsNear(Color32 actual, Color expected, int tolerance)
-    {
-        Color32 e = expected;
-        return Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance;
-    }
-
-    private Frame Shot(string name)
-    {
-        Directory.CreateDirectory(Artifacts);
-        Assert.True(window.Backend.SaveScreenshot(Path.Combine(Artifacts, name + ".png")));
-        return new Frame(window.Backend.ReadPixels(), window.Backend.ScreenWidth, window.Backend.ScreenHeight);
-    }
-
-    private readonly record struct Frame(Color32[] Pixels, int Width, int Height)
-    {
-        public Color32 At((int X, int Y) p) => Pixels[Math.Clamp(p.Y, 0, Height - 1) * Width + Math.Clamp(p.X, 0, Width - 1)];
-
-        public Color32 At(int x, int y) => At((x, y));
-    }
+    private WindowShot.Frame Shot(string name) => WindowShot.Save(window, name + ".png");
 }

@@ -22,8 +22,6 @@ namespace KestrelGap.Tests.Screens;
 [Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests(WindowFixture window)
 {
-    private static readonly string Artifacts = Path.Combine(AppContext.BaseDirectory, "artifacts", "window");
-
     [WindowFact]
     public void The_shop_in_english() => Shop("en-US", "en");
 
@@ -85,10 +83,10 @@ public sealed class ShopWindowTests(WindowFixture window)
             var gray = shop._shopItems[1].grayButton.gObject!.GetComponent<RectTransform>()!;
             Assert.True(IsGreen(weapons.At(Left(green))), $"the affordable card is not green: {weapons.At(Left(green))}");
             Assert.True(IsGray(weapons.At(Left(gray))), $"the unaffordable card is not gray: {weapons.At(Left(gray))}");
-            var icon = Centre(shop.weaponPreviewSprite!.rectTransform);
-            Assert.False(IsNear(weapons.At(icon), UiPalette.Hex("CFEFFF"), 12), "no weapon icon on the stage");
-            var head = Centre(shop.playerShopPreview!.Transform.FindDeep("swat_hat")!.Owner.GetComponent<RectTransform>()!);
-            Assert.False(IsNear(weapons.At(head), UiPalette.Hex("CFEFFF"), 12), "the preview character wears no head part");
+            var icon = WindowShot.Centre(shop.weaponPreviewSprite!.rectTransform);
+            Assert.False(WindowShot.IsNear(weapons.At(icon), UiPalette.Hex("CFEFFF"), 12), "no weapon icon on the stage");
+            var head = WindowShot.Centre(shop.playerShopPreview!.Transform.FindDeep("swat_hat")!.Owner.GetComponent<RectTransform>()!);
+            Assert.False(WindowShot.IsNear(weapons.At(head), UiPalette.Hex("CFEFFF"), 12), "the preview character wears no head part");
 
             shop.tabButtons[2].onClick.Invoke();
             engine.RunFrames(80);
@@ -106,12 +104,6 @@ public sealed class ShopWindowTests(WindowFixture window)
         }
     }
 
-    private static (int X, int Y) Centre(RectTransform rt)
-    {
-        var c = rt.GetWorldRect().center;
-        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
-    }
-
     // Beside the icon, on the variant's own colour.
     private static (int X, int Y) Left(RectTransform rt)
     {
@@ -123,23 +115,5 @@ public sealed class ShopWindowTests(WindowFixture window)
 
     private static bool IsGray(Color32 c) => Math.Abs(c.r - c.g) < 25 && Math.Abs(c.g - c.b) < 25 && c.r > 90;
 
-    private static bool IsNear(Color32 actual, Color expected, int tolerance)
-    {
-        Color32 e = expected;
-        return Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance;
-    }
-
-    private Frame Shot(string name, string tag)
-    {
-        Directory.CreateDirectory(Artifacts);
-        Assert.True(window.Backend.SaveScreenshot(Path.Combine(Artifacts, "shop-" + name + "-" + tag + ".png")));
-        return new Frame(window.Backend.ReadPixels(), window.Backend.ScreenWidth, window.Backend.ScreenHeight);
-    }
-
-    private readonly record struct Frame(Color32[] Pixels, int Width, int Height)
-    {
-        public Color32 At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-
-        public Color32 At((int X, int Y) p) => At(p.X, p.Y);
-    }
+    private WindowShot.Frame Shot(string name, string tag) => WindowShot.Save(window, "shop-" + name + "-" + tag + ".png");
 }

@@ -21,8 +21,6 @@ namespace KestrelGap.Tests.Screens;
 [Collection(WindowCollection.Name)]
 public sealed class StartSceneUiWindowTests(WindowFixture window)
 {
-    private static readonly string Artifacts = Path.Combine(AppContext.BaseDirectory, "artifacts", "window");
-
     [WindowFact]
     public void The_screens_in_english() => Screens("en-US", "en");
 
@@ -55,7 +53,7 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
             ui.ProgressSlider.value = 0.6f;
             engine.RunFrames(3);
             var loading = Shot("loading", tag);
-            Assert.True(IsNear(loading.At(Centre(ui.ProgressSlider.fillRect!)), UiPalette.Grass, 60), $"the loading bar's fill: {loading.At(Centre(ui.ProgressSlider.fillRect!))}");
+            Assert.True(WindowShot.IsNear(loading.At(WindowShot.Centre(ui.ProgressSlider.fillRect!)), UiPalette.Grass, 60), $"the loading bar's fill: {loading.At(WindowShot.Centre(ui.ProgressSlider.fillRect!))}");
 
             ui.Loading.SetActive(false);
             PersistentState.Level = 3;
@@ -65,7 +63,7 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
             bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
             engine.RunFrames(30);
             var main = Shot("main", tag);
-            var play = Centre(Find(ui, "Screens/MainScreen/Play"));
+            var play = WindowShot.Centre(Find(ui, "Screens/MainScreen/Play"));
             play.X -= 130;
             Assert.True(main.At(play).g > 150 && main.At(play).g > main.At(play).b + 40, $"the play button is not green: {main.At(play)}");
 
@@ -78,8 +76,8 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
             ui.ToastManager.CreatToast("绿票不足");
             engine.RunFrames(30);
             var hud = Shot("hud", tag);
-            var banner = Centre(ui.CalloutUI.calloutAnimatedRoot!.GetComponent<RectTransform>()!);
-            Assert.True(IsNear(hud.At(banner.X - 200, banner.Y), UiPalette.Accent, 50), $"no yellow callout banner: {hud.At(banner.X - 200, banner.Y)}");
+            var banner = WindowShot.Centre(ui.CalloutUI.calloutAnimatedRoot!.GetComponent<RectTransform>()!);
+            Assert.True(WindowShot.IsNear(hud.At(banner.X - 200, banner.Y), UiPalette.Accent, 50), $"no yellow callout banner: {hud.At(banner.X - 200, banner.Y)}");
             Assert.Equal(LocalizationManager.instance.GetLocalizedValue("ID_LEVEL") + "4", ui.Router.levelText!.text);
 
             ui.CalloutUI.Reset();
@@ -88,7 +86,7 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
             engine.RunFrames(30);
             var lose = Shot("lose", tag);
             Assert.True(lose.At(8, 8).r < 90, $"the dimmer does not darken the level: {lose.At(8, 8)}");
-            var panel = Centre(Find(ui, "Screens/DeathScreen/Panel"));
+            var panel = WindowShot.Centre(Find(ui, "Screens/DeathScreen/Panel"));
             Assert.True(lose.At(panel.X + 180, panel.Y).r > 220, $"the panel is not cream: {lose.At(panel.X + 180, panel.Y)}");
 
             ui.DeathScreen.OnClick("restart");
@@ -100,7 +98,7 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
             ui.OutOfAmmoScreen.OnRewardedAdAvailable(true);
             engine.RunFrames(10);
             var outOfAmmo = Shot("ooa", tag);
-            var video = Centre(Find(ui, "Screens/OutOfAmmoScreen/Panel/RV/WatchVideo"));
+            var video = WindowShot.Centre(Find(ui, "Screens/OutOfAmmoScreen/Panel/RV/WatchVideo"));
             Assert.True(outOfAmmo.At(video.X + 150, video.Y).g > 150, $"the video button does not show: {outOfAmmo.At(video.X + 150, video.Y)}");
 
             // The first level's menu with the first-run guide over it.
@@ -111,7 +109,7 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
             bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
             engine.RunFrames(30);
             var guide = Shot("guide", tag);
-            var ring = Centre(Find(ui, "Spacer/HUD/img_enemy1"));
+            var ring = WindowShot.Centre(Find(ui, "Spacer/HUD/img_enemy1"));
             Assert.True(useWeapon.ActiveSelf);
             Assert.True(guide.At(8, 8).r < main.At(8, 8).r - 20, $"the guide does not dim the screen: {guide.At(8, 8)} against {main.At(8, 8)}");
             Assert.True(guide.At(ring.X - 60, ring.Y - 60).b > 150, $"the marked enemy is dimmed: {guide.At(ring.X - 60, ring.Y - 60)}");
@@ -142,29 +140,5 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
 
     private static RectTransform Find(StartSceneUi.Built ui, string path) => ui.Root.Transform.Find(path)!.Owner.GetComponent<RectTransform>()!;
 
-    private static (int X, int Y) Centre(RectTransform rt)
-    {
-        var c = rt.GetWorldRect().center;
-        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
-    }
-
-    private static bool IsNear(Color32 actual, Color expected, int tolerance)
-    {
-        Color32 e = expected;
-        return Math.Abs(e.r - actual.r) <= tolerance && Math.Abs(e.g - actual.g) <= tolerance && Math.Abs(e.b - actual.b) <= tolerance;
-    }
-
-    private Frame Shot(string name, string tag)
-    {
-        Directory.CreateDirectory(Artifacts);
-        Assert.True(window.Backend.SaveScreenshot(Path.Combine(Artifacts, "startscene-" + name + "-" + tag + ".png")));
-        return new Frame(window.Backend.ReadPixels(), window.Backend.ScreenWidth, window.Backend.ScreenHeight);
-    }
-
-    private readonly record struct Frame(Color32[] Pixels, int Width, int Height)
-    {
-        public Color32 At(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
-
-        public Color32 At((int X, int Y) p) => At(p.X, p.Y);
-    }
+    private WindowShot.Frame Shot(string name, string tag) => WindowShot.Save(window, "startscene-" + name + "-" + tag + ".png");
 }

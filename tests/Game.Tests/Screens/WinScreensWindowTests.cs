@@ -66,9 +66,9 @@ public sealed class WinScreensWindowTests(WindowFixture window)
             ui.Router.PushView("win");
             engine.RunFrames(200);
             var screen = Shot("win-screen.png");
-            var panel = Centre(win!.levelNumber!.rectTransform);
+            var panel = WindowShot.Centre(win!.levelNumber!.rectTransform);
             Assert.True(IsCream(screen.At(panel.X + 150, panel.Y)), $"the panel is not cream: {screen.At(panel.X + 150, panel.Y)}");
-            var next = Centre(RectTransform.Of(win.btn_next!));
+            var next = WindowShot.Centre(RectTransform.Of(win.btn_next!));
             Assert.True(screen.At(next.X - 80, next.Y).b > 150, $"the next button at {next} is not blue: {screen.At(next.X - 80, next.Y)}");
             Assert.False(win.weaponMenu!.Object.ActiveSelf);
 
@@ -77,18 +77,18 @@ public sealed class WinScreensWindowTests(WindowFixture window)
             engine.RunFrames(10);
             var offer = Shot("win-offer.png");
             Assert.Equal(3, win.weaponMenu.items.Count);
-            var card = Centre(win.weaponMenu.items[0].GetComponent<RectTransform>()!);
+            var card = WindowShot.Centre(win.weaponMenu.items[0].GetComponent<RectTransform>()!);
             Assert.False(IsNear(offer.At(card), screen.At(card), 30), "no card shows where the offer stands");
 
             win.weaponMenu.items[1].GetComponentInChildren<Button>()!.onClick.Invoke();
             engine.RunFrames(50);
             var celebration = Shot("weapon-acquired.png");
             Assert.Same(acquired, ui.Router.GetActiveScreen());
-            var icon = Centre(acquired!.weaponSprite!.rectTransform);
+            var icon = WindowShot.Centre(acquired!.weaponSprite!.rectTransform);
             // The weapon's dark barrel and ink outline on the icon's light tile.
             var dark = celebration.Count(icon, 60, c => c.r < 110 && c.g < 110 && c.b < 120);
             Assert.True(dark > 200, $"the weapon's icon does not show: {dark} dark pixels around {icon}");
-            var stage = Centre(RectTransform.Of(acquired.content!.Find("Panel/Stage")!.Owner));
+            var stage = WindowShot.Centre(RectTransform.Of(acquired.content!.Find("Panel/Stage")!.Owner));
             Assert.True(celebration.Count(stage, 50, c => c.r < 110 && c.g < 110 && c.b < 120) > 100, "the bought weapon's gun does not show on its stage");
             Assert.Equal(1200 - win.weaponMenu.weaponsConfig!.GetPriceById(UtilityExtensions.UseFromSave<Inventory>(services, null).value!.currentWeapon!), Money(services));
         }
@@ -108,12 +108,6 @@ public sealed class WinScreensWindowTests(WindowFixture window)
     }
 
     private static long Money(ServiceLocator services) => UtilityExtensions.UseFromSave<Inventory>(services, null).value!.money;
-
-    private static (int X, int Y) Centre(RectTransform rt)
-    {
-        var c = rt.GetWorldRect().center;
-        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
-    }
 
     private static bool IsCream(Color32 c) => c.r > 200 && c.g > 190 && c.b > 150;
 

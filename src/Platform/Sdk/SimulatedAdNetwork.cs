@@ -551,24 +551,24 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     {
         var root = RectTransform.Of(Object);
 
-        bannerStrip = Element(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        bannerStrip = root.AddChild("Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         bannerStrip.sizeDelta = new Vector2(960f, 150f);
         bannerStrip.Object.AddComponent<Image>().color = BannerColor;
         bannerStrip.Object.AddComponent<Button>().onClick.AddListener(ClickBanner);
-        Label(Element(bannerStrip, "Label", Vector2.Zero, Vector2.One), BannerLabel, 44f, DarkInk);
+        Label(bannerStrip.AddChild("Label", Vector2.Zero, Vector2.One), BannerLabel, 44f, DarkInk);
 
-        interstitialCover = Element(root, "Interstitial", Vector2.Zero, Vector2.One);
+        interstitialCover = root.AddChild("Interstitial", Vector2.Zero, Vector2.One);
         interstitialCover.Object.AddComponent<Image>().color = CoverColor;
         interstitialCover.Object.AddComponent<Button>().onClick.AddListener(ClickInterstitial);
-        interstitialTitle = Label(Element(interstitialCover, "Title", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f)), "", 56f, Ink);
+        interstitialTitle = Label(interstitialCover.AddChild("Title", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f)), "", 56f, Ink);
         interstitialTitle.wrapping = true;
-        interstitialCountdown = Label(Element(interstitialCover, "Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
+        interstitialCountdown = Label(interstitialCover.AddChild("Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
         interstitialClose = CloseButton(interstitialCover, "Close", () => CloseInterstitial());
 
-        rewardedCover = Element(root, "Rewarded", Vector2.Zero, Vector2.One);
+        rewardedCover = root.AddChild("Rewarded", Vector2.Zero, Vector2.One);
         rewardedCover.Object.AddComponent<Image>().color = CoverColor;
-        Label(Element(rewardedCover, "Title", new Vector2(0f, 0.45f), new Vector2(1f, 0.6f)), "REWARDED VIDEO", 64f, Ink);
-        rewardedCountdown = Label(Element(rewardedCover, "Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
+        Label(rewardedCover.AddChild("Title", new Vector2(0f, 0.45f), new Vector2(1f, 0.6f)), "REWARDED VIDEO", 64f, Ink);
+        rewardedCountdown = Label(rewardedCover.AddChild("Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
         CloseButton(rewardedCover, "✕", CloseRewarded);
 
         RefreshOverlays();
@@ -602,14 +602,14 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
 
     private Button CloseButton(RectTransform parent, string caption, Action close)
     {
-        var rect = Element(parent, "Close", Vector2.One, Vector2.One);
+        var rect = parent.AddChild("Close", Vector2.One, Vector2.One);
         rect.pivot = Vector2.One;
         rect.sizeDelta = new Vector2(240f, 140f);
         rect.anchoredPosition = new Vector2(-40f, -40f);
         rect.Object.AddComponent<Image>().color = ButtonColor;
         var button = rect.Object.AddComponent<Button>();
         button.onClick.AddListener(close);
-        Label(Element(rect, "Caption", Vector2.Zero, Vector2.One), caption, 56f, Ink).raycastTarget = false;
+        Label(rect.AddChild("Caption", Vector2.Zero, Vector2.One), caption, 56f, Ink).raycastTarget = false;
         return button;
     }
 
@@ -623,17 +623,5 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         label.wrapping = false;
         label.raycastTarget = false;
         return label;
-    }
-
-    private RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var o = Engine.CreateObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rect = RectTransform.Of(o);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-        return rect;
     }
 }

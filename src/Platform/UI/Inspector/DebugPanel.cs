@@ -102,22 +102,22 @@ public sealed class DebugPanel : Component
     {
         if (panel is not null) return;
         var root = RectTransform.Of(Object);
-        panel = Element(root, "Panel", new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.97f));
+        panel = root.AddChild("Panel", new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.97f));
         panel.Object.AddComponent<Image>().color = PanelColor;
 
-        var heading = Element(panel, "Title", new Vector2(0f, 1f), Vector2.One);
+        var heading = panel.AddChild("Title", new Vector2(0f, 1f), Vector2.One);
         heading.sizeDelta = new Vector2(-40f, rowHeight);
         heading.pivot = new Vector2(0.5f, 1f);
         heading.anchoredPosition = new Vector2(0f, -10f);
         title = Label(heading, "", TextAnchor.MiddleLeft);
         title.fontSize = fontSize * 1.2f;
 
-        var view = Element(panel, "View", Vector2.Zero, Vector2.One);
+        var view = panel.AddChild("View", Vector2.Zero, Vector2.One);
         view.offsetMin = new Vector2(20f, 20f);
         view.offsetMax = new Vector2(-20f, -(rowHeight + 20f));
         view.Object.AddComponent<Image>().color = Color.Clear;
         view.Object.AddComponent<RectMask>();
-        content = Element(view, "Rows", new Vector2(0f, 1f), Vector2.One);
+        content = view.AddChild("Rows", new Vector2(0f, 1f), Vector2.One);
         content.pivot = new Vector2(0.5f, 1f);
         content.sizeDelta = Vector2.Zero;
         var column = content.Object.AddComponent<VerticalLayoutGroup>();
@@ -132,7 +132,7 @@ public sealed class DebugPanel : Component
 
     private Row MakeRow(MemberInfo member)
     {
-        var rowRect = Element(content!, member.Name, new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var rowRect = content!.AddChild(member.Name, new Vector2(0f, 1f), new Vector2(0f, 1f));
         rowRect.sizeDelta = new Vector2(100f, rowHeight);
         rowRect.Object.AddComponent<Image>().color = RowColor;
         var row = new Row(member, rowRect);
@@ -145,15 +145,15 @@ public sealed class DebugPanel : Component
         }
 
         var property = (PropertyInfo)member;
-        Label(Element(rowRect, "Name", Vector2.Zero, new Vector2(0.55f, 1f)), property.Name, TextAnchor.MiddleLeft);
+        Label(rowRect.AddChild("Name", Vector2.Zero, new Vector2(0.55f, 1f)), property.Name, TextAnchor.MiddleLeft);
         var type = property.PropertyType;
         var settable = property.SetMethod is { IsPublic: true };
         if (settable && type == typeof(bool))
         {
-            var box = Element(rowRect, "Toggle", new Vector2(0.55f, 0.15f), new Vector2(0.65f, 0.85f));
+            var box = rowRect.AddChild("Toggle", new Vector2(0.55f, 0.15f), new Vector2(0.65f, 0.85f));
             box.Object.AddComponent<Image>().color = ControlColor;
             var toggle = box.Object.AddComponent<Toggle>();
-            var mark = Element(box, "Mark", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f));
+            var mark = box.AddChild("Mark", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f));
             toggle.graphic = mark.Object.AddComponent<Image>();
             toggle.graphic.color = Ink;
             toggle.onValueChanged.AddListener(on => Call(row, () => property.SetValue(Target, on)));
@@ -162,7 +162,7 @@ public sealed class DebugPanel : Component
         else if (settable && IsNumber(type))
         {
             ButtonIn(rowRect, "Minus", new Vector2(0.55f, 0.1f), new Vector2(0.66f, 0.9f), "−").onClick.AddListener(() => Step(row, property, -1));
-            row.Value = Label(Element(rowRect, "Value", new Vector2(0.66f, 0f), new Vector2(0.89f, 1f)), "", TextAnchor.MiddleCenter);
+            row.Value = Label(rowRect.AddChild("Value", new Vector2(0.66f, 0f), new Vector2(0.89f, 1f)), "", TextAnchor.MiddleCenter);
             ButtonIn(rowRect, "Plus", new Vector2(0.89f, 0.1f), Vector2.One - new Vector2(0f, 0.1f), "+").onClick.AddListener(() => Step(row, property, 1));
         }
         else if (settable && type.IsEnum)
@@ -173,10 +173,10 @@ public sealed class DebugPanel : Component
         }
         else if (settable && type == typeof(string))
         {
-            var box = Element(rowRect, "Field", new Vector2(0.55f, 0.1f), new Vector2(1f, 0.9f));
+            var box = rowRect.AddChild("Field", new Vector2(0.55f, 0.1f), new Vector2(1f, 0.9f));
             box.Object.AddComponent<Image>().color = ControlColor;
             var field = box.Object.AddComponent<InputField>();
-            var text = Element(box, "Text", Vector2.Zero, Vector2.One);
+            var text = box.AddChild("Text", Vector2.Zero, Vector2.One);
             text.sizeDelta = new Vector2(-20f, 0f);
             field.textComponent = Label(text, "", TextAnchor.MiddleLeft);
             field.textComponent.wrapping = false;
@@ -186,7 +186,7 @@ public sealed class DebugPanel : Component
         }
         else
         {
-            row.Value = Label(Element(rowRect, "Value", new Vector2(0.55f, 0f), Vector2.One), "", TextAnchor.MiddleLeft);
+            row.Value = Label(rowRect.AddChild("Value", new Vector2(0.55f, 0f), Vector2.One), "", TextAnchor.MiddleLeft);
         }
         return row;
     }
@@ -243,11 +243,11 @@ public sealed class DebugPanel : Component
 
     private Button ButtonIn(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, string caption)
     {
-        var rect = Element(parent, name, anchorMin, anchorMax);
+        var rect = parent.AddChild(name, anchorMin, anchorMax);
         rect.sizeDelta = new Vector2(-8f, 0f);
         rect.Object.AddComponent<Image>().color = ControlColor;
         var button = rect.Object.AddComponent<Button>();
-        Label(Element(rect, "Caption", Vector2.Zero, Vector2.One), caption, TextAnchor.MiddleCenter).raycastTarget = false;
+        Label(rect.AddChild("Caption", Vector2.Zero, Vector2.One), caption, TextAnchor.MiddleCenter).raycastTarget = false;
         return button;
     }
 
@@ -261,18 +261,6 @@ public sealed class DebugPanel : Component
         label.wrapping = false;
         label.overflow = TextOverflow.Truncate;
         return label;
-    }
-
-    private RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var o = Engine.CreateObject(name);
-        o.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rect = RectTransform.Of(o);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.sizeDelta = Vector2.Zero;
-        rect.anchoredPosition = Vector2.Zero;
-        return rect;
     }
 
     private static IEnumerable<MemberInfo> Members(Type type)

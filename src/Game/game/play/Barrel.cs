@@ -1,12 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using KestrelGap;
-using Morrowfen.Framework.Native;
 using Platform.Core;
 using Platform.Core.Routines;
-using Platform.Diagnostics;
 using Platform.Physics;
-using Platform.Slicing;
 
 /// <summary>
 /// The explosive prop: a dynamic body that a hard knock (once settled) or an explosion sets off. It hops, and a
@@ -76,24 +73,6 @@ public class Barrel : Component, IDamageable, ICollisionHandler
     {
         var body = GetComponent<PhysicsBody>();
         var at = body?.Position ?? new Vector2(Transform.Position.X, Transform.Position.Y);
-        Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(range), at, KGGame.defaultSliceLayer);
-
-        var level = KGGame.current;
-        var q = new Vector3(at, Transform.Position.Z);
-        if (level is not null)
-        {
-            var r = range;
-            UtilityRoutineBuilder.Frames(level, 1).AddOnComplete(_ => Explosion.Explode(q, r)).Run();
-            level.AddItemMoney(this);
-        }
-        else
-        {
-            Log.Warning($"{this} blew up with no level root to host its explosion; no explosion follows.");
-        }
-
-        ExplosionEffects.Spawn(this, _explosion, q);
-        Engine.Destroy(Object);
-        PlayServices.PlaySound(Engine, "boom", 1f);
-        PlayServices.HapticImpact(Engine, HapticImpactFeedback.Heavy);
+        ExplosionEffects.BlowUp(this, at, new Vector3(at, Transform.Position.Z), range, _explosion)?.AddItemMoney(this);
     }
 }

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Morrowfen.Framework.Native;
 using Platform.Core;
-using Platform.Diagnostics;
 using Platform.Physics;
-using Platform.Slicing;
 
 namespace KestrelGap.Weapons;
 
@@ -33,17 +30,6 @@ public sealed class ExplosionComponent : Component, ICollisionHandler, ITriggerH
 
     private void BlowUp(Vector2 c)
     {
-        if (range > 0f) Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(range), c, KGGame.defaultSliceLayer);
-
-        var q = Transform.Position;
-        if (KGGame.current is { } level)
-            UtilityRoutineBuilder.Frames(level, 1).AddOnComplete(_ => Explosion.Explode(q, range)).Run();
-        else
-            Log.Warning($"{this} blew up with no level root to host its explosion; no explosion follows.");
-
-        ExplosionEffects.Spawn(this, _explosion, q);
-        Engine.Destroy(Object);
-        PlayServices.PlaySound(Engine, "boom", 1f);
-        PlayServices.HapticImpact(Engine, HapticImpactFeedback.Heavy);
+        ExplosionEffects.BlowUp(this, c, Transform.Position, range, _explosion);
     }
 }

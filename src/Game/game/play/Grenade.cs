@@ -1,9 +1,7 @@
 using System.Numerics;
-using Morrowfen.Framework.Native;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;
-using Platform.Slicing;
 
 namespace KestrelGap.Weapons;
 
@@ -72,18 +70,7 @@ public sealed class Grenade : Component
     public void Explode()
     {
         var q = Transform.Position;
-        var p = new Vector2(q.X, q.Y);
-        if (range > 0f) Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(range), p, KGGame.defaultSliceLayer);
-
-        if (KGGame.current is { } level)
-            UtilityRoutineBuilder.Frames(level, 1).AddOnComplete(_ => Explosion.Explode(q, range)).Run();
-        else
-            Log.Warning($"{this} blew up with no level root to host its explosion; no explosion follows.");
-
-        ExplosionEffects.Spawn(this, explosionParticles, q);
-        PlayServices.PlaySound(Engine, "boom", 1f);
-        PlayServices.HapticImpact(Engine, HapticImpactFeedback.Heavy);
-        Engine.Destroy(Object);
+        ExplosionEffects.BlowUp(this, new Vector2(q.X, q.Y), q, range, explosionParticles);
     }
 
     protected override void OnCreate() => IsKinematic = startAsKinematic;

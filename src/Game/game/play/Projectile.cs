@@ -1,10 +1,7 @@
 using System.Numerics;
-using KestrelGap;
-using Morrowfen.Framework.Native;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;
-using Platform.Slicing;
 
 /// <summary>
 /// The root component of every fired projectile and the base of the weapon projectiles: points its first child along
@@ -42,18 +39,7 @@ public class Projectile : Component, ICollisionHandler
 
         var body = rigidBody ?? GetComponent<PhysicsBody>();
         var p = body?.Position ?? new Vector2(Transform.Position.X, Transform.Position.Y);
-        if (range > 0f) Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(range), p, KGGame.defaultSliceLayer);
-
-        var q = Transform.Position;
-        if (KGGame.current is { } level)
-            UtilityRoutineBuilder.Frames(level, 1).AddOnComplete(_ => Explosion.Explode(q, range)).Run();
-        else
-            Log.Warning($"{this} hit with no level root to host its explosion; no explosion follows.");
-
-        ExplosionEffects.Spawn(this, _explosion, q);
-        Engine.Destroy(Object);
-        PlayServices.PlaySound(Engine, "boom", 1f);
-        PlayServices.HapticImpact(Engine, HapticImpactFeedback.Heavy);
+        ExplosionEffects.BlowUp(this, p, Transform.Position, range, _explosion);
     }
 
     /// <summary>Turns the heading visual's forward axis to (x, y, 0); a zero vector leaves it as it is.</summary>

@@ -1,12 +1,10 @@
 using System.Numerics;
 using KestrelGap;
 using Morrowfen.Framework;
-using Morrowfen.Framework.Native;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Slicing;
 using Platform.Tweening;
 
 /// <summary>
@@ -125,18 +123,7 @@ public class StickyBomb : Projectile
     {
         var body = rigidBody ?? GetComponent<PhysicsBody>();
         var p = body?.Position ?? new Vector2(Transform.Position.X, Transform.Position.Y);
-        Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(range), p, KGGame.defaultSliceLayer);
-
-        var q = Transform.Position;
-        if (KGGame.current is { } level)
-            UtilityRoutineBuilder.Frames(level, 1).AddOnComplete(_ => Explosion.Explode(q, range)).Run();
-        else
-            Log.Warning($"{this} blew up with no level root to host its explosion; no explosion follows.");
-
-        ExplosionEffects.Spawn(this, _explosion, q);
-        Engine.Destroy(Object);
-        PlayServices.PlaySound(Engine, "boom", 1f);
-        PlayServices.HapticImpact(Engine, HapticImpactFeedback.Heavy);
+        ExplosionEffects.BlowUp(this, p, Transform.Position, range, _explosion);
     }
 
     protected override void OnDisable()

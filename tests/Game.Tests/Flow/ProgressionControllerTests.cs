@@ -168,4 +168,14 @@ public sealed class ProgressionControllerTests : IDisposable
         Assert.Null(controller.GetSkinById("nothing").id);
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
     }
+
+    [Fact]
+    public void A_random_skin_is_a_part_of_some_catalogue_character()
+    {
+        var parts = skins.characterSkins.SelectMany(c => c.skinIds ?? []).ToHashSet();
+        var drawn = Enumerable.Range(0, 40).Select(_ => controller.RandomSkinFromConfig()).ToList();
+
+        Assert.All(drawn, id => Assert.Contains(id!, parts));
+        Assert.True(drawn.Distinct().Count() > 1);
+    }
 }

@@ -216,6 +216,15 @@ public class ProgressionController : Component
 
     public bool IsUnlocked(string id) => ReadInventory().inventory?.unlockedSkins?.Contains(id) == true;
 
+    /// <summary>One skin part of a character drawn uniformly from the catalogue, the part drawn uniformly too; none without a catalogue.</summary>
+    public string? RandomSkinFromConfig()
+    {
+        var characters = Config()?.characterSkins ?? [];
+        if (characters.Length == 0) return null;
+        var parts = characters[Engine.Random.Range(0, characters.Length)].skinIds ?? [];
+        return parts.Length == 0 ? null : parts[Engine.Random.Range(0, parts.Length)];
+    }
+
     /// <summary>The catalogue's character of that id; an unknown id is logged and gives an empty Common character.</summary>
     public SkinsConfig.CharacterSkin FindCharacterSkin(string id)
     {

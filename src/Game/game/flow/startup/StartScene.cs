@@ -60,7 +60,7 @@ public static class StartScene
         var progression = refereeObject.AddComponent<ProgressionController>();
         progression.skinUnlockOrder = resources.Load<SkinUnlockOrder>("Config/SkinUnlockOrder");
         refereeObject.AddComponent<EpisodeController>();
-        refereeObject.AddComponent<GameManager>();
+        var openings = refereeObject.AddComponent<GameManager>();
 
         var musicObject = Inactive(engine, "SoundManager_ZNKDW");
         musicObject.AddComponent<SoundManager_ZNKDW>().sounds_ZNKDW =
@@ -102,6 +102,9 @@ public static class StartScene
         ui.AddRoute("weapons", shop);
         ui.AddRoute("inventory", shop);
         ui.Dimmer.closeOnClick = [shop];
+        var rating = RatingScreenUi.Build(engine, screens);
+        ui.AddRoute("rating", rating);
+        openings.rateGame = rating.rateGame;
 
         // Testers' panels: F2 the debug options, F3 the simulated ad network's switches.
         DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");

@@ -19,6 +19,8 @@ public sealed class EpisodeContentTests
 {
     public static TheoryData<string, string> Levels => LevelSession.AllLevels();
 
+    public static TheoryData<string, string> RepeatLevels => LevelSession.RepeatLevels();
+
     public static TheoryData<string> Bundles => new(LevelSession.Episodes.Select(e => e.Bundle));
 
     private static readonly string[] WeaponIds =
@@ -108,9 +110,23 @@ public sealed class EpisodeContentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_comes_to_rest_with_everyone_alive_and_in_the_camera_view_also_while_aiming(string bundleName, string level)
+    public void A_level_comes_to_rest_with_everyone_alive_and_in_the_camera_view_also_while_aiming(string bundleName, string level) =>
+        ComesToRestInView(bundleName, level, seed: null);
+
+    /// <summary>The optional elements move the camera's framing and stand on the ground too: every layout the draw gives is checked.</summary>
+    [Theory]
+    [MemberData(nameof(RepeatLevels))]
+    public void A_repeat_level_comes_to_rest_in_the_camera_view_in_every_draw_of_its_optional_elements(string bundleName, string level)
     {
-        using var session = new LevelSession(level, bundleName);
+        var draws = LevelSession.EveryDraw(bundleName, level);
+        Assert.True(draws.Length >= 2, $"{bundleName}/{level} has fewer than two layouts with optional elements");
+        foreach (var (seed, _) in draws) ComesToRestInView(bundleName, level, seed);
+    }
+
+    private static void ComesToRestInView(string bundleName, string level, int? seed)
+    {
+        using var session = new LevelSession(level, bundleName, seed: seed);
+        if (seed is not null) level += " (seed " + seed + ": " + LevelSession.Layout(session.Root.Object) + ")";
         session.Play();
         session.Frames(90);
 

@@ -23,10 +23,10 @@ internal sealed class LevelBot(string bundle, string level, string? weapon, int?
         if (greedy.Won) return greedy;
         var chosen = new List<float>();
         Run? best = null;
-        for (var shot = 0; ; shot++)
+        while (true)
         {
             using var session = Replay(chosen);
-            if (session.AllEnemiesDead || shot >= session.Root.ammo || !session.Hero.Alive) break;
+            if (session.AllEnemiesDead || session.Root.ammo == 0 || !session.Hero.Alive) break;
             var candidates = new ShotPlanner(session).Candidates(Tries);
             Run? bestTry = null;
             foreach (var plan in candidates)

@@ -108,6 +108,13 @@ internal sealed class LevelSession : IDisposable
     /// </summary>
     public static int[] DistinctDraws(string bundleName, string levelName, int count)
     {
+        var seeds = EveryDraw(bundleName, levelName).Select(d => d.Seed).ToArray();
+        return seeds.Length >= count ? seeds[..count] : throw new InvalidOperationException($"{bundleName}/{levelName} gives fewer than {count} different draws.");
+    }
+
+    /// <summary>For each different layout that seeds 1 to 200 draw with some optional element on, the first seed that draws it and the <see cref="Layout"/>.</summary>
+    public static (int Seed, string Layout)[] EveryDraw(string bundleName, string levelName)
+    {
         using var headless = new HeadlessEngine();
         var engine = headless.Engine;
         GameContent.Setup(engine);
@@ -116,15 +123,16 @@ internal sealed class LevelSession : IDisposable
         var template = Bundle.LoadFromFile(engine, bundleName)?.LoadAsset<SceneObject>(levelName)
             ?? throw new InvalidOperationException($"Level '{levelName}' is not in '{bundleName}'.");
         var seen = new HashSet<string> { "" };
-        var seeds = new List<int>();
-        for (var seed = 1; seeds.Count < count && seed < 500; seed++)
+        var draws = new List<(int, string)>();
+        for (var seed = 1; seed <= 200; seed++)
         {
             var copy = engine.Instantiate(template);
             OptionalLevelElement.DrawLevel(copy.Transform, seed);
-            if (seen.Add(Layout(copy))) seeds.Add(seed);
+            var layout = Layout(copy);
+            if (seen.Add(layout)) draws.Add((seed, layout));
             engine.Destroy(copy);
         }
-        return seeds.Count == count ? [.. seeds] : throw new InvalidOperationException($"{bundleName}/{levelName} gives fewer than {count} different draws.");
+        return [.. draws];
     }
 
     private KGGameConfig Start(string levelName, string bundleName, string? weapon, int? seed)

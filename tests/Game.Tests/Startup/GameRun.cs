@@ -75,6 +75,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>The first-run guide of the first two levels goes away with a tap or two anywhere, as it asks.</summary>
     public void DismissGuide()
     {
+        if (PersistentState.Level > 1) return;
         Seconds(0.5f);
         for (var taps = 0; taps < 3 && Guider.GuideManager.inst.isShowing; taps++)
         {
@@ -94,7 +95,14 @@ internal sealed class GameRun : IDisposable
         Game.Backend.PointerPress(tapStart - new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * 200f);
         Game.Frames(2);
         Game.Backend.PointerRelease();
-        Game.Frames(31);
+        Game.Frames(1);
+        Settle();
+    }
+
+    /// <summary>Runs until, for a quarter second on end, no projectile is live and nothing moves fast (at least 30 frames, at most 12 s).</summary>
+    public void Settle()
+    {
+        Game.Frames(30);
         for (int i = 0, quiet = 0; i < 600 && quiet < 12; i++)
         {
             Game.Frames(1);

@@ -48,6 +48,21 @@ public sealed class EngineRandom
         }
     }
 
+    /// <summary>
+    /// The generator's whole state: read it to note where the sequence stands, write it to go on from there (a
+    /// replay, a test that repeats a run). An all-zero state would stall the generator and is refused.
+    /// </summary>
+    /// <exception cref="ArgumentException">The state written is all zero.</exception>
+    public (uint X, uint Y, uint Z, uint W) State
+    {
+        get => (x, y, z, w);
+        set
+        {
+            if (value == default) throw new ArgumentException("A xorshift state cannot be all zero.", nameof(value));
+            (x, y, z, w) = value;
+        }
+    }
+
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void InitState(int seed)
     {

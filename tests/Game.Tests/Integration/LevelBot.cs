@@ -11,11 +11,21 @@ namespace KestrelGap.Tests.Integration;
 /// </summary>
 internal sealed class LevelBot(string bundle, string level, string? weapon, int? seed = null)
 {
+    /// <summary>
+    /// Lets the level come to rest before the first shot (falling pieces of the cuts made at its start land first), as
+    /// a player who looks before shooting does.
+    /// </summary>
+    public bool SettleFirst { get; init; }
+
     /// <summary>How many aims it tries for one shot when the preferred one does not lead to a win.</summary>
     private const int Tries = 16;
 
     /// <summary>A run of the level: the aims fired, what each was expected to do and how it ended.</summary>
-    public sealed record Run(List<float> Aims, List<string> Log, bool Won, int EnemiesLeft, bool HeroAlive);
+    /// <summary>
+    /// A run of the level: the aims fired, what each was expected to do and how it ended, and where the engine's random
+    /// source stood at each press (a replay elsewhere that starts each shot there rolls the same dice).
+    /// </summary>
+    public sealed record Run(List<float> Aims, List<string> Log, bool Won, int EnemiesLeft, bool HeroAlive, List<(uint, uint, uint, uint)> Dice);
 
     public Run Solve()
     {
@@ -45,7 +55,7 @@ internal sealed class LevelBot(string bundle, string level, string? weapon, int?
     /// <summary>Fires <paramref name="aims"/> in order; with <paramref name="planAhead"/> it goes on with the planner's best aim until the ammunition is spent.</summary>
     private Run Play(List<float> aims, bool planAhead)
     {
-        using var session = new LevelSession(level, bundle, weapon, seed).Play();
+        using var session = Start();
         var log = new List<string>();
         var fired = new List<float>();
         var ammo = session.Root.ammo;
@@ -74,13 +84,20 @@ internal sealed class LevelBot(string bundle, string level, string? weapon, int?
         // A boss level is won only with the boss dead; he is one of the level's enemies.
         var bossesDead = session.Engine.FindObjectsOfType<Characters.Enemies.BaseBoss>().All(b => b.character is { Alive: false });
         var won = session.AllEnemiesDead && bossesDead && session.Hero.Alive && session.Moments.Contains("ON_ALL_ENEMIES_DIED") && !session.Moments.Contains("ON_HERO_DIED");
-        return new Run(fired, log, won, session.Enemies.Count(e => e.Alive), session.Hero.Alive);
+        return new Run(fired, log, won, session.Enemies.Count(e => e.Alive), session.Hero.Alive, session.Dice);
     }
 
     private LevelSession Replay(List<float> aims)
     {
-        var session = new LevelSession(level, bundle, weapon, seed).Play();
+        var session = Start();
         foreach (var degrees in aims) session.Shoot(degrees);
+        return session;
+    }
+
+    private LevelSession Start()
+    {
+        var session = new LevelSession(level, bundle, weapon, seed).Play();
+        if (SettleFirst) session.Settle();
         return session;
     }
 }

@@ -175,6 +175,9 @@ internal sealed class LevelSession : IDisposable
 
     public List<OnTerrainSplit> Splits { get; } = new();
 
+    /// <summary>Where the engine's random source stood at each press, in order.</summary>
+    public List<(uint, uint, uint, uint)> Dice { get; } = new();
+
     public Character Hero => Root.hero ?? throw new InvalidOperationException("The level has no hero.");
 
     public Player Player => Hero.GetComponent<Player>() ?? throw new InvalidOperationException("The hero has no player.");
@@ -221,6 +224,7 @@ internal sealed class LevelSession : IDisposable
     /// <summary>Presses, holds at the aim for <paramref name="holdFrames"/> frames (the preview shows) and does not release.</summary>
     public void Hold(float degrees, int holdFrames = 2)
     {
+        Dice.Add(Engine.Random.State);
         pointer.Press(PointerFor(degrees));
         Frames(holdFrames);
     }

@@ -86,9 +86,14 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>A drag from the launcher's tap point that aims along <paramref name="degrees"/>, released; then the world settles.</summary>
-    public void Shoot(float degrees)
+    /// <summary>
+    /// A drag from the launcher's tap point that aims along <paramref name="degrees"/>, released; then the world settles.
+    /// With <paramref name="dice"/> the engine's random source first goes to that state, as it stood at the press of a
+    /// level test's run of the same shot, so both roll the same dice.
+    /// </summary>
+    public void Shoot(float degrees, (uint, uint, uint, uint)? dice = null)
     {
+        if (dice is { } state) Engine.Random.State = state;
         var width = Engine.Input.ScreenWidth;
         var tapStart = new Vector2(0.5f * width, 0.75f * width);
         var radians = degrees * MathF.PI / 180f;

@@ -119,4 +119,19 @@ public class EngineRandomTests
         var ex = Assert.Throws<ArgumentOutOfRangeException>(() => new EngineRandom(1).Range(min, max));
         Assert.Contains("finite", ex.Message);
     }
+
+    [Fact]
+    public void A_noted_state_written_back_repeats_the_sequence_from_there_and_an_all_zero_state_is_refused()
+    {
+        var random = new EngineRandom(42);
+        random.Range(0, 100);
+        var noted = random.State;
+        var first = Enumerable.Range(0, 5).Select(_ => random.Value).ToArray();
+
+        random.InitState(7);
+        random.State = noted;
+
+        Assert.Equal(first, Enumerable.Range(0, 5).Select(_ => random.Value).ToArray());
+        Assert.Throws<ArgumentException>(() => random.State = default);
+    }
 }

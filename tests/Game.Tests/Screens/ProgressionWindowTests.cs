@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport;
@@ -23,22 +24,12 @@ public sealed class ProgressionWindowTests(WindowFixture window)
     [WindowFact]
     public void The_filling_bar_the_reward_pop_up_and_the_new_episode_pop_up()
     {
-        var backend = new ScriptedWindow(window.Backend);
-        using var temp = new TempDataFolder();
-        using var engine = new Engine(backend, new EngineOptions { DataFolder = temp.Folder, RandomSeed = 3 });
-        engine.Time.TargetFrameRate = 0;
-        var bus = EventManager.CreateIsolated();
-        StartSceneUi.Built? built = null;
         ProgressionScreen? progression = null;
         NewEpisodeUI? episodeScreen = null;
         ProgressionController? rewards = null;
         LevelManager? catalogue = null;
-        engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
+        using var scene = new UiWindowScene(window, CultureInfo.CurrentCulture.Name, (e, services) =>
         {
-            var services = ServiceLocator.CreateIsolated();
-            PlayServices.Isolate(e, services);
-            services.RegisterService<IEventManager>(bus);
-            services.RegisterService<ISaveSystem>(new SaveSystemJson(temp.Folder));
             services.RegisterService(Skins());
             var camera = e.CreateObject("Camera").AddComponent<Camera>();
             camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -59,16 +50,15 @@ public sealed class ProgressionWindowTests(WindowFixture window)
             (episodes.currentEpisodeIndex, episodes.nextEpisodeIndex, episodes.levelIndexInEpisode) = (0, 1, 3);
             rewards = e.CreateObject("Progression").AddComponent<ProgressionController>();
             rewards.skinUnlockOrder = e.Resources.Load<SkinUnlockOrder>("Config/SkinUnlockOrder") ?? new SkinUnlockOrder { order = ["humanoid", "trooper"] };
-
-            built = StartSceneUi.Build(e);
+        }, (e, built) =>
+        {
             progression = ProgressionScreenUi.Build(e, built.Screens);
             episodeScreen = EpisodeScreenUi.Build(e, built.Screens);
             built.AddRoute("progression", progression);
             built.AddRoute("episode", episodeScreen);
-            built.Router.Init(bus);
-        }));
-        engine.Start(0);
-        var ui = built!;
+        });
+        var (engine, bus) = (scene.Engine, scene.Bus);
+        var ui = scene.Ui;
         ui.Loading.SetActive(false);
         PersistentState.Level = 3;
 

@@ -30,78 +30,58 @@ public sealed class ShopWindowTests(WindowFixture window)
 
     private void Shop(string culture, string tag)
     {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
+        WeaponsInventory? shop = null;
+        using var scene = new UiWindowScene(window, culture, (e, services) =>
         {
-            var backend = new ScriptedWindow(window.Backend);
-            using var temp = new TempDataFolder();
-            using var engine = new Engine(backend, new EngineOptions { DataFolder = temp.Folder, RandomSeed = 3 });
-            engine.Time.TargetFrameRate = 0;
-            var bus = EventManager.CreateIsolated();
-            StartSceneUi.Built? built = null;
-            WeaponsInventory? shop = null;
-            ServiceLocator? services = null;
-            engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
-            {
-                services = ServiceLocator.CreateIsolated();
-                PlayServices.Isolate(e, services);
-                services.RegisterService<IEventManager>(bus);
-                services.RegisterService<ISaveSystem>(new SaveSystemJson(temp.Folder));
-                services.RegisterService(e.Resources.Load<WeaponsConfig>(WeaponsShopUi.WeaponsConfigResource)!);
-                services.RegisterService(e.Resources.Load<SkinsConfig>(WeaponsShopUi.SkinsConfigResource)!);
-                var camera = e.CreateObject("Camera").AddComponent<Camera>();
-                camera.backgroundColor = UiPalette.SkyHorizon;
-                built = StartSceneUi.Build(e);
-                shop = WeaponsShopUi.Build(e, built.Screens);
-                built.AddRoute("weapons", shop);
-                built.Router.Init(bus);
-            }));
-            engine.Start(0);
-            var ui = built!;
-            ui.Loading.SetActive(false);
-            UtilityExtensions.UseFromSave<Inventory>(services!, null);
-            var (record, save) = UtilityExtensions.UseFromSave<Inventory>(services!, null);
-            record!.money = 520;
-            record.ownedWeapons!.Add("shotgun");
-            record.ownedSkins.AddRange(["swat_hat", "swat_body"]);
-            record.unlockedSkins!.AddRange(["swat_hat", "swat_body", "swat_legs", "cooldude_hat"]);
-            record.watchedAds["swat_legs"] = 1;
-            record.currentHead = "swat_hat";
-            record.shopNotifications["rare"] = true;
-            save!(record);
-
-            bus.Send(new OnBackgroundFade(true));
-            ui.Router.PushView("weapons");
-            engine.RunFrames(2);
-            bus.Send(new OnMoneyUpdate(0, 520));
-            engine.RunFrames(40);
-            shop!.SelectShopWeapon("burst");
-            engine.RunFrames(80);
-            var weapons = Shot("weapons", tag);
-            var green = shop._shopItems[0].greenButton.gObject!.GetComponent<RectTransform>()!;
-            var gray = shop._shopItems[1].grayButton.gObject!.GetComponent<RectTransform>()!;
-            Assert.True(IsGreen(weapons.At(Left(green))), $"the affordable card is not green: {weapons.At(Left(green))}");
-            Assert.True(IsGray(weapons.At(Left(gray))), $"the unaffordable card is not gray: {weapons.At(Left(gray))}");
-            var icon = WindowShot.Centre(shop.weaponPreviewSprite!.rectTransform);
-            Assert.False(WindowShot.IsNear(weapons.At(icon), UiPalette.Hex("CFEFFF"), 12), "no weapon icon on the stage");
-            var head = WindowShot.Centre(shop.playerShopPreview!.Transform.FindDeep("swat_hat")!.Owner.GetComponent<RectTransform>()!);
-            Assert.False(WindowShot.IsNear(weapons.At(head), UiPalette.Hex("CFEFFF"), 12), "the preview character wears no head part");
-
-            shop.tabButtons[2].onClick.Invoke();
-            engine.RunFrames(80);
-            var skins = Shot("skins-rare", tag);
-            var owned = Left(shop.skinsInventory!._rareSkins[1]._unselected!.rectTransform);
-            Assert.True(skins.At(owned).b > skins.At(owned).r + 40, $"the owned part's background is not blue: {skins.At(owned)}");
-            var available = Left(shop.skinsInventory._rareSkins[2]._unselected!.rectTransform);
-            Assert.True(IsGreen(skins.At(available)), $"the available part's background is not green: {skins.At(available)}");
-            Assert.False(shop.weaponPreviewSprite.Object.ActiveInHierarchy);
-            Assert.False(shop._shopTabs[2].notificationIcon!.ActiveSelf);
-        }
-        finally
+            services.RegisterService(e.Resources.Load<WeaponsConfig>(WeaponsShopUi.WeaponsConfigResource)!);
+            services.RegisterService(e.Resources.Load<SkinsConfig>(WeaponsShopUi.SkinsConfigResource)!);
+            e.CreateObject("Camera").AddComponent<Camera>().backgroundColor = UiPalette.SkyHorizon;
+        }, (e, built) =>
         {
-            CultureInfo.CurrentCulture = before;
-        }
+            shop = WeaponsShopUi.Build(e, built.Screens);
+            built.AddRoute("weapons", shop);
+        });
+        var (engine, bus, services) = (scene.Engine, scene.Bus, scene.Services);
+        var ui = scene.Ui;
+        ui.Loading.SetActive(false);
+        // The first read stores a new player's record; the second reads it back with every list in place.
+        UtilityExtensions.UseFromSave<Inventory>(services, null);
+        var (record, save) = UtilityExtensions.UseFromSave<Inventory>(services, null);
+        record!.money = 520;
+        record.ownedWeapons!.Add("shotgun");
+        record.ownedSkins.AddRange(["swat_hat", "swat_body"]);
+        record.unlockedSkins!.AddRange(["swat_hat", "swat_body", "swat_legs", "cooldude_hat"]);
+        record.watchedAds["swat_legs"] = 1;
+        record.currentHead = "swat_hat";
+        record.shopNotifications["rare"] = true;
+        save!(record);
+
+        bus.Send(new OnBackgroundFade(true));
+        ui.Router.PushView("weapons");
+        engine.RunFrames(2);
+        bus.Send(new OnMoneyUpdate(0, 520));
+        engine.RunFrames(40);
+        shop!.SelectShopWeapon("burst");
+        engine.RunFrames(80);
+        var weapons = Shot("weapons", tag);
+        var green = shop._shopItems[0].greenButton.gObject!.GetComponent<RectTransform>()!;
+        var gray = shop._shopItems[1].grayButton.gObject!.GetComponent<RectTransform>()!;
+        Assert.True(IsGreen(weapons.At(Left(green))), $"the affordable card is not green: {weapons.At(Left(green))}");
+        Assert.True(IsGray(weapons.At(Left(gray))), $"the unaffordable card is not gray: {weapons.At(Left(gray))}");
+        var icon = WindowShot.Centre(shop.weaponPreviewSprite!.rectTransform);
+        Assert.False(WindowShot.IsNear(weapons.At(icon), UiPalette.Hex("CFEFFF"), 12), "no weapon icon on the stage");
+        var head = WindowShot.Centre(shop.playerShopPreview!.Transform.FindDeep("swat_hat")!.Owner.GetComponent<RectTransform>()!);
+        Assert.False(WindowShot.IsNear(weapons.At(head), UiPalette.Hex("CFEFFF"), 12), "the preview character wears no head part");
+
+        shop.tabButtons[2].onClick.Invoke();
+        engine.RunFrames(80);
+        var skins = Shot("skins-rare", tag);
+        var owned = Left(shop.skinsInventory!._rareSkins[1]._unselected!.rectTransform);
+        Assert.True(skins.At(owned).b > skins.At(owned).r + 40, $"the owned part's background is not blue: {skins.At(owned)}");
+        var available = Left(shop.skinsInventory._rareSkins[2]._unselected!.rectTransform);
+        Assert.True(IsGreen(skins.At(available)), $"the available part's background is not green: {skins.At(available)}");
+        Assert.False(shop.weaponPreviewSprite.Object.ActiveInHierarchy);
+        Assert.False(shop._shopTabs[2].notificationIcon!.ActiveSelf);
     }
 
     // Beside the icon, on the variant's own colour.

@@ -29,95 +29,72 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
 
     private void Screens(string culture, string tag)
     {
-        var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
-        try
-        {
-            var backend = new ScriptedWindow(window.Backend);
-            using var temp = new TempDataFolder();
-            using var engine = new Engine(backend, new EngineOptions { DataFolder = temp.Folder, RandomSeed = 3 });
-            engine.Time.TargetFrameRate = 0;
-            var bus = EventManager.CreateIsolated();
-            StartSceneUi.Built? built = null;
-            engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
-            {
-                var services = ServiceLocator.CreateIsolated();
-                PlayServices.Isolate(e, services);
-                services.RegisterService<IEventManager>(bus);
-                Meadow(e);
-                built = StartSceneUi.Build(e);
-                built.Router.Init(bus);
-            }));
-            engine.Start(0);
-            var ui = built!;
-            ui.ProgressSlider.value = 0.6f;
-            engine.RunFrames(3);
-            var loading = Shot("loading", tag);
-            Assert.True(WindowShot.IsNear(loading.At(WindowShot.Centre(ui.ProgressSlider.fillRect!)), UiPalette.Grass, 60), $"the loading bar's fill: {loading.At(WindowShot.Centre(ui.ProgressSlider.fillRect!))}");
+        using var scene = new UiWindowScene(window, culture, (e, _) => Meadow(e));
+        var (engine, bus) = (scene.Engine, scene.Bus);
+        var ui = scene.Ui;
+        ui.ProgressSlider.value = 0.6f;
+        engine.RunFrames(3);
+        var loading = Shot("loading", tag);
+        Assert.True(WindowShot.IsNear(loading.At(WindowShot.Centre(ui.ProgressSlider.fillRect!)), UiPalette.Grass, 60), $"the loading bar's fill: {loading.At(WindowShot.Centre(ui.ProgressSlider.fillRect!))}");
 
-            ui.Loading.SetActive(false);
-            PersistentState.Level = 3;
-            PersistentState.DisplayedLevel = 4;
-            bus.Send(new OnKGGameInit(2, 3));
-            bus.Send(new OnMoneyUpdate(0, 1250));
-            bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
-            engine.RunFrames(30);
-            var main = Shot("main", tag);
-            var play = WindowShot.Centre(Find(ui, "Screens/MainScreen/Play"));
-            play.X -= 130;
-            Assert.True(main.At(play).g > 150 && main.At(play).g > main.At(play).b + 40, $"the play button is not green: {main.At(play)}");
+        ui.Loading.SetActive(false);
+        PersistentState.Level = 3;
+        PersistentState.DisplayedLevel = 4;
+        bus.Send(new OnKGGameInit(2, 3));
+        bus.Send(new OnMoneyUpdate(0, 1250));
+        bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
+        engine.RunFrames(30);
+        var main = Shot("main", tag);
+        var play = WindowShot.Centre(Find(ui, "Screens/MainScreen/Play"));
+        play.X -= 130;
+        Assert.True(main.At(play).g > 150 && main.At(play).g > main.At(play).b + 40, $"the play button is not green: {main.At(play)}");
 
-            ui.MainScreen.OnClick("play");
-            ui.FixedUI.Toggle(FixedUI.UIElements.Money | FixedUI.UIElements.Ammo | FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Shop);
-            ui.Router.SetAmmo(2);
-            ui.Router.SetTargets(1);
-            ui.CalloutUI.ShowText(LocalizationManager.instance!.GetLocalizedValue("callout_double_kill"), 3f, waitForMore: false);
-            // The message of a refused purchase, as the shop shows it.
-            ui.ToastManager.CreatToast("绿票不足");
-            engine.RunFrames(30);
-            var hud = Shot("hud", tag);
-            var banner = WindowShot.Centre(ui.CalloutUI.calloutAnimatedRoot!.GetComponent<RectTransform>()!);
-            Assert.True(WindowShot.IsNear(hud.At(banner.X - 200, banner.Y), UiPalette.Accent, 50), $"no yellow callout banner: {hud.At(banner.X - 200, banner.Y)}");
-            Assert.Equal(LocalizationManager.instance.GetLocalizedValue("ID_LEVEL") + "4", ui.Router.levelText!.text);
+        ui.MainScreen.OnClick("play");
+        ui.FixedUI.Toggle(FixedUI.UIElements.Money | FixedUI.UIElements.Ammo | FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Shop);
+        ui.Router.SetAmmo(2);
+        ui.Router.SetTargets(1);
+        ui.CalloutUI.ShowText(LocalizationManager.instance!.GetLocalizedValue("callout_double_kill"), 3f, waitForMore: false);
+        // The message of a refused purchase, as the shop shows it.
+        ui.ToastManager.CreatToast("绿票不足");
+        engine.RunFrames(30);
+        var hud = Shot("hud", tag);
+        var banner = WindowShot.Centre(ui.CalloutUI.calloutAnimatedRoot!.GetComponent<RectTransform>()!);
+        Assert.True(WindowShot.IsNear(hud.At(banner.X - 200, banner.Y), UiPalette.Accent, 50), $"no yellow callout banner: {hud.At(banner.X - 200, banner.Y)}");
+        Assert.Equal(LocalizationManager.instance.GetLocalizedValue("ID_LEVEL") + "4", ui.Router.levelText!.text);
 
-            ui.CalloutUI.Reset();
-            engine.RunFrames(160);
-            bus.SendEnum(BlunderpipeEvents.ON_LOSE);
-            engine.RunFrames(30);
-            var lose = Shot("lose", tag);
-            Assert.True(lose.At(8, 8).r < 90, $"the dimmer does not darken the level: {lose.At(8, 8)}");
-            var panel = WindowShot.Centre(Find(ui, "Screens/DeathScreen/Panel"));
-            Assert.True(lose.At(panel.X + 180, panel.Y).r > 220, $"the panel is not cream: {lose.At(panel.X + 180, panel.Y)}");
+        ui.CalloutUI.Reset();
+        engine.RunFrames(160);
+        bus.SendEnum(BlunderpipeEvents.ON_LOSE);
+        engine.RunFrames(30);
+        var lose = Shot("lose", tag);
+        Assert.True(lose.At(8, 8).r < 90, $"the dimmer does not darken the level: {lose.At(8, 8)}");
+        var panel = WindowShot.Centre(Find(ui, "Screens/DeathScreen/Panel"));
+        Assert.True(lose.At(panel.X + 180, panel.Y).r > 220, $"the panel is not cream: {lose.At(panel.X + 180, panel.Y)}");
 
-            ui.DeathScreen.OnClick("restart");
-            engine.RunFrames(5);
-            bus.SendEnum(BlunderpipeEvents.ON_OUT_OF_AMMO_LOSE);
-            engine.RunFrames(110);
-            Assert.True(ui.OutOfAmmoScreen.restartLevelButton!.ActiveSelf);
-            // As when the ads facade says a video is there.
-            ui.OutOfAmmoScreen.OnRewardedAdAvailable(true);
-            engine.RunFrames(10);
-            var outOfAmmo = Shot("ooa", tag);
-            var video = WindowShot.Centre(Find(ui, "Screens/OutOfAmmoScreen/Panel/RV/WatchVideo"));
-            Assert.True(outOfAmmo.At(video.X + 150, video.Y).g > 150, $"the video button does not show: {outOfAmmo.At(video.X + 150, video.Y)}");
+        ui.DeathScreen.OnClick("restart");
+        engine.RunFrames(5);
+        bus.SendEnum(BlunderpipeEvents.ON_OUT_OF_AMMO_LOSE);
+        engine.RunFrames(110);
+        Assert.True(ui.OutOfAmmoScreen.restartLevelButton!.ActiveSelf);
+        // As when the ads facade says a video is there.
+        ui.OutOfAmmoScreen.OnRewardedAdAvailable(true);
+        engine.RunFrames(10);
+        var outOfAmmo = Shot("ooa", tag);
+        var video = WindowShot.Centre(Find(ui, "Screens/OutOfAmmoScreen/Panel/RV/WatchVideo"));
+        Assert.True(outOfAmmo.At(video.X + 150, video.Y).g > 150, $"the video button does not show: {outOfAmmo.At(video.X + 150, video.Y)}");
 
-            // The first level's menu with the first-run guide over it.
-            ui.OutOfAmmoScreen.OnClick("restart");
-            engine.RunFrames(30);
-            var useWeapon = ui.Hud.Find("text_useWeapon")!.Owner;
-            PersistentState.Level = 0;
-            bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
-            engine.RunFrames(30);
-            var guide = Shot("guide", tag);
-            var ring = WindowShot.Centre(Find(ui, "Spacer/HUD/img_enemy1"));
-            Assert.True(useWeapon.ActiveSelf);
-            Assert.True(guide.At(8, 8).r < main.At(8, 8).r - 20, $"the guide does not dim the screen: {guide.At(8, 8)} against {main.At(8, 8)}");
-            Assert.True(guide.At(ring.X - 60, ring.Y - 60).b > 150, $"the marked enemy is dimmed: {guide.At(ring.X - 60, ring.Y - 60)}");
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = before;
-        }
+        // The first level's menu with the first-run guide over it.
+        ui.OutOfAmmoScreen.OnClick("restart");
+        engine.RunFrames(30);
+        var useWeapon = ui.Hud.Find("text_useWeapon")!.Owner;
+        PersistentState.Level = 0;
+        bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
+        engine.RunFrames(30);
+        var guide = Shot("guide", tag);
+        var ring = WindowShot.Centre(Find(ui, "Spacer/HUD/img_enemy1"));
+        Assert.True(useWeapon.ActiveSelf);
+        Assert.True(guide.At(8, 8).r < main.At(8, 8).r - 20, $"the guide does not dim the screen: {guide.At(8, 8)} against {main.At(8, 8)}");
+        Assert.True(guide.At(ring.X - 60, ring.Y - 60).b > 150, $"the marked enemy is dimmed: {guide.At(ring.X - 60, ring.Y - 60)}");
     }
 
     /// <summary>A stand-in level behind the interface: the meadow's sky over its hills and ground.</summary>

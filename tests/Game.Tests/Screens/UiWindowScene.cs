@@ -1,0 +1,57 @@
+using System.Globalization;
+using KestrelGap.Tests.Integration;
+using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Window;
+using KestrelGap.UI.Layout;
+using Morrowfen.Framework;
+using Platform.Core;
+
+namespace KestrelGap.Tests.Screens;
+
+/// <summary>
+/// The start scene's interface in the shared test window, in a chosen culture, on a fresh data folder with its own
+/// bus, registry and save store: <paramref name="setUp"/> runs in the start scene before the interface is built (more
+/// services, a backdrop), <paramref name="addScreens"/> after it, before the router is initialised. Disposing puts the
+/// culture back.
+/// </summary>
+internal sealed class UiWindowScene : IDisposable
+{
+    private readonly CultureInfo before = CultureInfo.CurrentCulture;
+
+    public UiWindowScene(WindowFixture window, string culture, Action<Engine, ServiceLocator>? setUp = null, Action<Engine, StartSceneUi.Built>? addScreens = null)
+    {
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        Engine = new Engine(new ScriptedWindow(window.Backend), new EngineOptions { DataFolder = Temp.Folder, RandomSeed = 3 });
+        Engine.Time.TargetFrameRate = 0;
+        StartSceneUi.Built? built = null;
+        Engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
+        {
+            PlayServices.Isolate(e, Services);
+            Services.RegisterService<IEventManager>(Bus);
+            Services.RegisterService<ISaveSystem>(new SaveSystemJson(Temp.Folder));
+            setUp?.Invoke(e, Services);
+            built = StartSceneUi.Build(e);
+            addScreens?.Invoke(e, built);
+            built.Router.Init(Bus);
+        }));
+        Engine.Start(0);
+        Ui = built!;
+    }
+
+    public TempDataFolder Temp { get; } = new();
+
+    public EventManager Bus { get; } = EventManager.CreateIsolated();
+
+    public ServiceLocator Services { get; } = ServiceLocator.CreateIsolated();
+
+    public Engine Engine { get; }
+
+    public StartSceneUi.Built Ui { get; }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        Temp.Dispose();
+        CultureInfo.CurrentCulture = before;
+    }
+}

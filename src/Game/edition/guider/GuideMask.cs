@@ -137,7 +137,24 @@ public sealed class GuideMask : Graphic, IRaycastFilter
         ys.Add(rect.yMin);
         ys.Add(rect.yMax);
         bounds.Clear();
-        foreach (var target in targets.Concat(appendTargets))
+        AddBounds(targets);
+        AddBounds(appendTargets);
+        xs.Sort();
+        ys.Sort();
+        // A mask that follows its targets rebuilds every frame: the rows are kept and refilled.
+        while (posList.Count > ys.Count) posList.RemoveAt(posList.Count - 1);
+        while (posList.Count < ys.Count) posList.Add(new List<Vector2>(xs.Count));
+        for (var row = 0; row < ys.Count; row++)
+        {
+            var points = posList[row];
+            points.Clear();
+            foreach (var x in xs) points.Add(new Vector2(x, ys[row]));
+        }
+    }
+
+    private void AddBounds(List<RectTransform> holes)
+    {
+        foreach (var target in holes)
         {
             if (!Engine.IsAlive(target)) continue;
             var b = target.GetBoundsIn(rectTransform);
@@ -147,10 +164,6 @@ public sealed class GuideMask : Graphic, IRaycastFilter
             ys.Add(b.yMin);
             ys.Add(b.yMax);
         }
-        xs.Sort();
-        ys.Sort();
-        posList.Clear();
-        foreach (var y in ys) posList.Add(xs.Select(x => new Vector2(x, y)).ToList());
     }
 
     private static Canvas? TopCanvas(RectTransform reference)

@@ -202,8 +202,10 @@ public sealed class UIController : Component
 
     protected override void OnUpdate()
     {
+        // The saved level is read from its file, so only on a press, not every frame.
+        if (DataMgr_qhl.isExitGame || !Engine.Input.PointerDown) return;
         var level = PersistentState.Level;
-        if (level > 1 || DataMgr_qhl.isExitGame || !Engine.Input.PointerDown) return;
+        if (level > 1) return;
         Log.Info("PersistentState.Level" + level);
         if (level == 0 && PlayerPrefMgr.inst.GetGuideStep() == 0) SetGuide2();
         else HideAllGuide();

@@ -38,6 +38,9 @@ public sealed class FirstRunGuideTests
         var play = run.Router.GetScreenById("main")!.Transform.Find("Play")!.Owner.GetComponent<RectTransform>()!.GetWorldRect().center;
         run.Seconds(0.5f);
         Assert.Equal("text_useWeapon, img_enemy1, text_closeAny, dim over img_enemy1", Showing(run.Router));
+        // A hole lets touches through, so it must not reach a button of the menu or the top bar.
+        foreach (var hole in new[] { "img_enemy1", "img_enemy2" }.Select(n => RectTransform.Of(run.Router.Transform.FindDeep(n)!.Owner).GetWorldRect()))
+            Assert.All(run.Engine.FindObjectsOfType<Button>(), b => Assert.False(RectTransform.Of(b.Object).GetWorldRect().Overlaps(hole), b.Name + " lies in a hole"));
 
         // Each tap on "PLAY" only moves the guide on: the dimming takes the press, and the release finds no press to click.
         Tap(run, play);

@@ -28,7 +28,7 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
         var (engine, backend) = Start(temp, 0);
         using (engine)
         {
-            var hole = Screen(Hint("img_enemy1"));
+            var hole = Hint("img_enemy1").GetWorldRect();
             var first = WindowShot.Save(window, "guide-1-aim.png");
             var main = (MainScreen)UIController.instance!.GetScreenById("main")!;
             Assert.False(main.tutorialText!.ActiveInHierarchy, "the menu's hint with its dots shows under the guide");
@@ -53,7 +53,7 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
             var aim = WindowShot.Save(window, "guide-4-second-level.png");
             Assert.True(GuideManager.inst.isShowing);
             Assert.True(Hint("text_miaoZhun").Object.ActiveInHierarchy);
-            SoftEdgeAround(aim, Screen(Hint("img_enemy2")));
+            SoftEdgeAround(aim, Hint("img_enemy2").GetWorldRect());
         }
     }
 
@@ -79,8 +79,6 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
     }
 
     private static RectTransform Hint(string name) => UIController.instance!.Transform.FindDeep(name)!.Owner.GetComponent<RectTransform>()!;
-
-    private static Rect Screen(RectTransform rt) => rt.GetWorldRect();
 
     private static (int X, int Y) Centre(Rect r) => ((int)r.center.X, (int)r.center.Y);
 

@@ -10,8 +10,8 @@ namespace Guider;
 
 /// <summary>
 /// The guide's dimming: fills its canvas with the mask colour except for holes over the target rectangles, fading in
-/// over a soft edge around each hole, drawn above everything (its own canvas at <see cref="GuideManager.sortOrder"/>). A touch on it is blocked unless it falls inside
-/// one of the targets; appended targets get holes but still block.
+/// over a soft edge around each hole, drawn above everything (its own canvas at <see cref="GuideManager.sortOrder"/>).
+/// A touch on it is blocked unless it falls inside one of the targets; appended targets get holes but still block.
 /// </summary>
 public sealed class GuideMask : Graphic, IRaycastFilter
 {

@@ -83,4 +83,38 @@ public sealed class GuideMaskTests : IDisposable
         Assert.Null(game.Engine.Find("GuideMask"));
         Assert.False(GuideManager.inst.isShowing);
     }
+
+    [Fact]
+    public void The_dimming_covers_all_but_the_holes_and_fades_in_over_a_soft_edge_around_each()
+    {
+        var play = Control("Play", new Vector2(-100f, -200f));
+        var shop = Control("Shop", new Vector2(60f, 200f));
+        GuideManager.inst.SetGuide(play).AppendGuide(shop).ShowGuide(false);
+        game.Frames(1);
+        var mask = GuideManager.inst.guide!;
+        var mesh = mask.mesh;
+        var vertices = mesh.Vertices.ToArray();
+        var whole = mask.rectTransform.rect;
+
+        var area = 0f;
+        var triangles = mesh.Triangles;
+        for (var i = 0; i < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (vertices[triangles[i]], vertices[triangles[i + 1]], vertices[triangles[i + 2]]);
+            Assert.False(mask.InHole(new Vector2(a.X + b.X + c.X, a.Y + b.Y + c.Y) / 3f), "a triangle lies in a hole");
+            area += ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2f;
+        }
+        var holes = mask.bounds.Sum(h => h.width * h.height);
+        Assert.Equal(whole.width * whole.height - holes, area, 1f);
+
+        byte Alpha(float x, float y) => mesh.Colors[Array.FindIndex(vertices, v => MathF.Abs(v.X - x) < 0.01f && MathF.Abs(v.Y - y) < 0.01f)].a;
+        foreach (var hole in mask.bounds)
+        {
+            Assert.Equal(0, Alpha(hole.xMin, hole.yMin));
+            Assert.Equal(0, Alpha(hole.xMax, hole.yMax));
+            Assert.InRange(Alpha(hole.xMin - GuideMask.softEdge / 2f, hole.yMin), 100, 155);
+            Assert.Equal(255, Alpha(hole.xMax + GuideMask.softEdge, hole.yMax));
+        }
+        Assert.Equal(255, Alpha(whole.xMin, whole.yMin));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Guider;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.UI;
@@ -160,31 +159,5 @@ public sealed class ScreenSpineTests : IDisposable
         Assert.Equal("1001", ui.BarShows);
         ui.Bus.Send(new OnMoneyUpdate(10, 5_000_000_000));
         Assert.Equal("5000000000", label.text);
-    }
-
-    private SceneObject Element(string name) => ui.Router.Transform.FindDeep(name)!.Owner;
-
-    [Fact]
-    public void The_first_run_guide_points_at_the_enemy_then_at_the_long_press_and_goes_away()
-    {
-        PersistentState.Level = 0;
-        ui.Bus.SendEnum(BlunderpipeEvents.ON_MAIN_SCREEN);
-        ui.Game.Frames(1);
-        Assert.True(ui.Main.IsVisible());
-        Assert.True(Element("img_enemy1").ActiveSelf);
-        Assert.True(GuideManager.inst.isShowing);
-
-        ui.Game.Backend.PointerPress(new Vector2(10f, 10f));
-        ui.Game.Frames(1);
-        ui.Game.Backend.PointerRelease();
-        ui.Game.Frames(1);
-        Assert.Equal(1, PlayerPrefMgr.inst.GetGuideStep());
-        Assert.True(Element("text_longClick").ActiveSelf);
-        Assert.False(Element("img_enemy1").ActiveSelf);
-
-        ui.Game.Backend.PointerPress(new Vector2(10f, 10f));
-        ui.Game.Frames(1);
-        Assert.False(GuideManager.inst.isShowing);
-        Assert.False(Element("text_closeAny").ActiveSelf);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;
@@ -8,9 +9,9 @@ using Platform.UI.Events;
 namespace Guider;
 
 /// <summary>
-/// The guide's dimming: fills its canvas with the mask colour except for holes over the target rectangles, drawn above
-/// everything (its own canvas at <see cref="GuideManager.sortOrder"/>). A touch on it is blocked unless it falls inside
-/// one of the targets; appended targets get holes but still block.
+/// The guide's dimming: fills its canvas with the mask colour except for holes over the target rectangles, fading in
+/// over a soft edge around each hole, drawn above everything (its own canvas at <see cref="GuideManager.sortOrder"/>).
+/// A touch on it is blocked unless it falls inside one of the targets; appended targets get holes but still block.
 /// </summary>
 public sealed class GuideMask : Graphic, IRaycastFilter
 {
@@ -24,8 +25,18 @@ public sealed class GuideMask : Graphic, IRaycastFilter
     [NonSerialized] public List<Rect> bounds = new();
     [NonSerialized] public List<List<Vector2>> posList = new();
 
+    /// <summary>How far, in the mask's units, the dimming fades in around each hole.</summary>
+    public const float softEdge = 112f;
+
+    private const int SoftEdgeSteps = 4;
+
+    [NonSerialized] public Mesh mesh = new() { Name = "GuideMask" };
+
     private readonly List<float> xs = new();
     private readonly List<float> ys = new();
+    private readonly List<Vector3> vertices = new();
+    private readonly List<Color32> shades = new();
+    private readonly List<int> indices = new();
 
     protected override void OnCreate()
     {
@@ -101,21 +112,7 @@ public sealed class GuideMask : Graphic, IRaycastFilter
         Refresh();
     }
 
-    protected override void OnDraw(IDrawContext context, Color drawColor)
-    {
-        var world = Transform.LocalToWorldMatrix;
-        for (var row = 0; row + 1 < posList.Count; row++)
-        {
-            var lower = posList[row];
-            var upper = posList[row + 1];
-            for (var col = 0; col + 1 < lower.Count; col++)
-            {
-                var cell = Rect.MinMaxRect(lower[col].X, lower[col].Y, upper[col + 1].X, upper[col + 1].Y);
-                if (cell.width <= 0f || cell.height <= 0f || InHole(cell.center)) continue;
-                context.DrawRectangle(world, cell, drawColor);
-            }
-        }
-    }
+    protected override void OnDraw(IDrawContext context, Color drawColor) => context.DrawMesh(mesh, Transform.LocalToWorldMatrix, null, drawColor);
 
     /// <summary>Whether a point of the mask's space lies strictly inside a hole.</summary>
     public bool InHole(Vector2 point)
@@ -137,10 +134,10 @@ public sealed class GuideMask : Graphic, IRaycastFilter
         ys.Add(rect.yMin);
         ys.Add(rect.yMax);
         bounds.Clear();
-        AddBounds(targets);
-        AddBounds(appendTargets);
-        xs.Sort();
-        ys.Sort();
+        AddBounds(targets, rect);
+        AddBounds(appendTargets, rect);
+        SortDistinct(xs);
+        SortDistinct(ys);
         // A mask that follows its targets rebuilds every frame: the rows are kept and refilled.
         while (posList.Count > ys.Count) posList.RemoveAt(posList.Count - 1);
         while (posList.Count < ys.Count) posList.Add(new List<Vector2>(xs.Count));
@@ -150,20 +147,96 @@ public sealed class GuideMask : Graphic, IRaycastFilter
             points.Clear();
             foreach (var x in xs) points.Add(new Vector2(x, ys[row]));
         }
+        BuildMesh();
     }
 
-    private void AddBounds(List<RectTransform> holes)
+    /// <summary>
+    /// One vertex per grid point, in white with the share of the mask colour it shows, and two triangles for every
+    /// cell outside the holes; the colour comes from the tint when drawn.
+    /// </summary>
+    private void BuildMesh()
+    {
+        vertices.Clear();
+        shades.Clear();
+        indices.Clear();
+        foreach (var row in posList)
+        {
+            foreach (var point in row)
+            {
+                vertices.Add(new Vector3(point, 0f));
+                shades.Add(new Color32(255, 255, 255, (byte)MathF.Round(255f * Shade(point))));
+            }
+        }
+        var width = xs.Count;
+        for (var row = 0; row + 1 < posList.Count; row++)
+        {
+            for (var col = 0; col + 1 < width; col++)
+            {
+                var cell = Rect.MinMaxRect(xs[col], ys[row], xs[col + 1], ys[row + 1]);
+                if (InHole(cell.center)) continue;
+                var i = row * width + col;
+                Triangle(i, i + 1, i + width + 1);
+                Triangle(i, i + width + 1, i + width);
+            }
+        }
+        mesh.Clear();
+        mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
+        mesh.SetColors(CollectionsMarshal.AsSpan(shades));
+        mesh.SetTriangles(CollectionsMarshal.AsSpan(indices));
+    }
+
+    private void Triangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>How much of the mask colour a point shows: none on a hole's edge, all from <see cref="softEdge"/> away.</summary>
+    public float Shade(Vector2 point)
+    {
+        var nearest = float.MaxValue;
+        foreach (var b in bounds)
+        {
+            var dx = MathF.Max(MathF.Max(b.xMin - point.X, point.X - b.xMax), 0f);
+            var dy = MathF.Max(MathF.Max(b.yMin - point.Y, point.Y - b.yMax), 0f);
+            nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dy * dy));
+        }
+        var t = Math.Clamp(nearest / softEdge, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private void AddBounds(List<RectTransform> holes, Rect rect)
     {
         foreach (var target in holes)
         {
             if (!Engine.IsAlive(target)) continue;
             var b = target.GetBoundsIn(rectTransform);
             bounds.Add(b);
-            xs.Add(b.xMin);
-            xs.Add(b.xMax);
-            ys.Add(b.yMin);
-            ys.Add(b.yMax);
+            // The hole's edges, and the rings of its soft edge as far as the mask reaches.
+            for (var step = 0; step <= SoftEdgeSteps; step++)
+            {
+                var d = softEdge * step / SoftEdgeSteps;
+                AddWithin(xs, b.xMin - d, rect.xMin, rect.xMax);
+                AddWithin(xs, b.xMax + d, rect.xMin, rect.xMax);
+                AddWithin(ys, b.yMin - d, rect.yMin, rect.yMax);
+                AddWithin(ys, b.yMax + d, rect.yMin, rect.yMax);
+            }
         }
+    }
+
+    private static void AddWithin(List<float> values, float value, float min, float max)
+    {
+        if (value > min && value < max) values.Add(value);
+    }
+
+    private static void SortDistinct(List<float> values)
+    {
+        values.Sort();
+        var kept = 0;
+        for (var i = 0; i < values.Count; i++)
+            if (kept == 0 || values[i] > values[kept - 1]) values[kept++] = values[i];
+        values.RemoveRange(kept, values.Count - kept);
     }
 
     private static Canvas? TopCanvas(RectTransform reference)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Guider;
 using Hx;
 using KestrelGap;
 using KestrelGap.Data;
@@ -19,10 +18,9 @@ using Platform.UI;
 /// flight of the three extra shots, and the first-run guide on the first two levels. One lives in the start scene and
 /// is kept across level loads.
 /// </summary>
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
     private static readonly PerEngine<Holder> Instances = new(static _ => new Holder());
-    private static readonly string[] GuideElements = ["text_useWeapon", "img_enemy1", "text_closeAny", "text_longClick", "text_miaoZhun", "img_enemy2"];
     private static readonly float[] FlightOffsets = [-240f, 0f, 240f];
 
     private const FixedUI.UIElements MainBar = FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Ammo | FixedUI.UIElements.Money | FixedUI.UIElements.Shop;
@@ -200,23 +198,7 @@ public sealed class UIController : Component
         PushView("win");
     }
 
-    protected override void OnUpdate()
-    {
-        // The saved level is read from its file, so only on a press, not every frame.
-        if (DataMgr_qhl.isExitGame || !Engine.Input.PointerDown) return;
-        var level = PersistentState.Level;
-        if (level > 1) return;
-        Log.Info("PersistentState.Level" + level);
-        if (level == 0 && PlayerPrefMgr.inst.GetGuideStep() == 0) SetGuide2();
-        else HideAllGuide();
-    }
-
     private void DelayBanner() => ADManager.Instance?.OpenAd(AdNames.Banner, null);
-
-    private void DelayShowGuide()
-    {
-        GuideManager.inst.SetGuide(Rects("img_enemy2")).SetGuideContent(Rects("text_miaoZhun", "text_closeAny")).ShowGuide(true);
-    }
 
     private IEnumerator Fly(Action callback)
     {
@@ -342,56 +324,6 @@ public sealed class UIController : Component
     private void ShowBar(FixedUI.UIElements elements) => fixedUI?.Toggle(elements);
 
     private string? RouteOf(UIScreen screen) => _screens.Find(r => r.screen == screen)?.route;
-
-    private void CheckGuide()
-    {
-        var level = PersistentState.Level;
-        var step = PlayerPrefMgr.inst.GetGuideStep();
-        if (level == 0 && step == 0) SetGuide1();
-        else if (level == 1 && step == 1) SetGuide3();
-    }
-
-    private void SetGuide1()
-    {
-        Log.Info("SetGuide1");
-        Activate(true, "text_useWeapon", "img_enemy1", "text_closeAny");
-        GuideManager.inst.SetGuide(Rects("img_enemy1")).SetGuideContent(Rects("text_useWeapon", "text_closeAny")).ShowGuide(true);
-    }
-
-    private void SetGuide2()
-    {
-        Log.Info("SetGuide2");
-        GuideManager.inst.HideGuide();
-        PlayerPrefMgr.inst.SetGuideStep(PlayerPrefMgr.inst.GetGuideStep() + 1);
-        Activate(false, "text_useWeapon", "img_enemy1");
-        Activate(true, "text_closeAny", "text_longClick");
-        GuideManager.inst.SetGuideContent(Rects("text_longClick", "text_closeAny")).ShowGuide(true);
-    }
-
-    private void SetGuide3()
-    {
-        Log.Info("SetGuide3");
-        GuideManager.inst.HideGuide();
-        Activate(false, "text_useWeapon", "img_enemy1", "text_longClick");
-        Activate(true, "text_closeAny", "text_miaoZhun", "img_enemy2");
-        Invoke(nameof(DelayShowGuide), 0.3f);
-    }
-
-    private void HideAllGuide()
-    {
-        GuideManager.inst.HideGuide();
-        Activate(false, GuideElements);
-    }
-
-    private void Activate(bool on, params string[] names)
-    {
-        foreach (var name in names) HudChild(name)?.SetActive(on);
-    }
-
-    private SceneObject? HudChild(string name) => gameHud?.FindDeep(name)?.Owner;
-
-    private RectTransform[] Rects(params string[] names) =>
-        names.Select(HudChild).OfType<SceneObject>().Select(RectTransform.Of).ToArray();
 
     private sealed class Holder
     {

@@ -162,11 +162,7 @@ public class BundleTests
 
         Assert.Null(Bundle.LoadFromFile(f.Engine, "faulty.bundle"));
 
-        var line = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains($"Bundle '{path}'", line.Message);
-        Assert.Contains(expected, line.Message);
-        Assert.Empty(f.Engine.Resources.LoadedBundles);
+        AssertRefusedWithOneError(f, log, path, expected);
     }
 
     public static TheoryData<string, string> Bombs => new()
@@ -199,12 +195,8 @@ public class BundleTests
         Assert.Null(Bundle.LoadFromFile(f.Engine, path));
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
-        var line = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains($"Bundle '{path}'", line.Message);
-        Assert.Contains(expected, line.Message);
+        AssertRefusedWithOneError(f, log, path, expected);
         Assert.True(allocated < new FileInfo(path).Length + (16 << 20), $"{allocated} bytes allocated to refuse a {new FileInfo(path).Length}-byte bomb");
-        Assert.Empty(f.Engine.Resources.LoadedBundles);
     }
 
     [Fact]
@@ -225,6 +217,15 @@ public class BundleTests
         Assert.Contains("entry 'textures/terrain.png': the PNG image claims 16000x16000 pixels, more than an image may have", line.Message);
         Assert.True(allocated < 1 << 20, $"{allocated} bytes allocated to refuse a {png.Length}-byte image");
         Assert.NotNull(bundle.LoadAsset<TextAsset>("notes"));
+    }
+
+    private static void AssertRefusedWithOneError(ContentFixture f, LogCapture log, string path, string expected)
+    {
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains($"Bundle '{path}'", line.Message);
+        Assert.Contains(expected, line.Message);
+        Assert.Empty(f.Engine.Resources.LoadedBundles);
     }
 
     /// <summary>A bundle of <paramref name="entries"/> entries of zeros, each <paramref name="size"/> bytes, named in turn by <paramref name="assets"/> text assets.</summary>

@@ -391,13 +391,15 @@ public sealed class Bundle
     private static byte[] ReadEntry(ZipArchiveEntry entry, int size)
     {
         using var copy = new MemoryStream(size);
-        Inflate(entry, copy);
+        long count = 0;
+        Inflate(entry, copy, ref count);
         return copy.Length == copy.Capacity ? copy.GetBuffer() : copy.ToArray();
     }
 
     /// <summary>
     /// The inflated size of every entry the assets name, measured by inflating each once and counting what comes out;
     /// none once the manifest and the assets (an entry counted for each asset naming it) pass <see cref="MaxTotalBytes"/>.
+    /// An entry past <see cref="MaxEntryBytes"/> throws.
     /// </summary>
     private static Dictionary<string, int>? MeasureEntries(ZipArchive archive, BundleManifest.Item[] items, long manifestBytes)
     {
@@ -407,7 +409,16 @@ public sealed class Bundle
         {
             if (!sizes.TryGetValue(item.Entry, out var size))
             {
-                size = (int)Inflate(archive.GetEntry(item.Entry)!, null);
+                long count = 0;
+                try
+                {
+                    Inflate(archive.GetEntry(item.Entry)!, null, ref count);
+                }
+                catch (Exception ex) when (ex is InvalidDataException or IOException && count <= MaxEntryBytes)
+                {
+                    // Damaged data: its assets fail on their own when read, logged there; what came out still counts.
+                }
+                size = (int)count;
                 sizes[item.Entry] = size;
             }
             total += size;
@@ -417,24 +428,23 @@ public sealed class Bundle
     }
 
     /// <summary>
-    /// Inflates <paramref name="entry"/> into <paramref name="into"/> (only counting when none) and returns the bytes that
-    /// came out; past <see cref="MaxEntryBytes"/> it stops and throws, whatever the entry's header claims.
+    /// Inflates <paramref name="entry"/> into <paramref name="into"/> (only counting when none), adding the bytes that come
+    /// out to <paramref name="count"/> as they come, so a caller sees how far damaged data got. Past
+    /// <see cref="MaxEntryBytes"/> it stops and throws, whatever the entry's header claims.
     /// </summary>
-    private static long Inflate(ZipArchiveEntry entry, Stream? into)
+    private static void Inflate(ZipArchiveEntry entry, Stream? into, ref long count)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(81920);
         try
         {
             using var stream = entry.Open();
-            long total = 0;
             int read;
             while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
             {
-                total += read;
-                if (total > MaxEntryBytes) throw new InvalidDataException($"entry '{entry.FullName}' inflates to more than {MaxEntryBytes} bytes.");
+                count += read;
+                if (count > MaxEntryBytes) throw new InvalidDataException($"entry '{entry.FullName}' inflates to more than {MaxEntryBytes} bytes.");
                 into?.Write(buffer, 0, read);
             }
-            return total;
         }
         finally
         {

@@ -25,7 +25,6 @@ public static class Log
     /// <summary>Longest line the file takes whole; the rest of a longer one is cut there (the console and captures get it all).</summary>
     public const int MaxFileLineChars = 100_000;
 
-
     private static readonly Lock Gate = new();
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);

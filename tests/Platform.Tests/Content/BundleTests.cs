@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
@@ -219,6 +220,27 @@ public class BundleTests
         Assert.NotNull(bundle.LoadAsset<TextAsset>("notes"));
     }
 
+    [Fact]
+    public void A_damaged_entry_fails_alone_and_the_other_assets_load()
+    {
+        using var f = new ContentFixture();
+        var path = Path.Combine(f.StreamingFolder, "e.bundle");
+        var text = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 200).Select(i => $"line {i}\n")));
+        var bytes = new BundleWriter().AddText("damaged", text).AddText("fine", text).ToArray();
+        // The entry's deflate data, after its local header, turned into blocks of a type that does not exist.
+        var header = Enumerable.Range(0, bytes.Length - 4).First(i => bytes.AsSpan(i).StartsWith("PK\u0003\u0004"u8) && bytes.AsSpan(i + 30).StartsWith("text/damaged"u8));
+        var data = header + 30 + BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(header + 26)) + BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(header + 28));
+        bytes.AsSpan(data, 8).Fill(0xFF);
+        File.WriteAllBytes(path, bytes);
+        using var log = Log.Capture();
+
+        var bundle = Bundle.LoadFromFile(f.Engine, path)!;
+
+        Assert.Null(bundle.LoadAsset<TextAsset>("damaged"));
+        Assert.Equal(text, bundle.LoadAsset<TextAsset>("fine")!.Bytes.ToArray());
+        Assert.Contains("entry 'text/damaged.txt': unreadable entry", Assert.Single(log.Entries).Message);
+    }
+
     private static void AssertRefusedWithOneError(ContentFixture f, LogCapture log, string path, string expected)
     {
         var line = Assert.Single(log.Entries);
@@ -247,9 +269,9 @@ public class BundleTests
     private static byte[] ClaimingSize(byte[] png, int width, int height)
     {
         var copy = (byte[])png.Clone();
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc32(copy.AsSpan(12, 17)));
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc32(copy.AsSpan(12, 17)));
         return copy;
     }
 

@@ -8,8 +8,9 @@ namespace KestrelGap.UI.Layout;
 
 /// <summary>
 /// Builds the rating screen: a dialog holding the rating panel (five star buttons, "Rate" and "Later") and the
-/// feedback form (the player's address, the message and "Send", replaced by "Sending…" while the mail is on its way). A star's filled picture is the only child of its
-/// button, so the dialog's fill of the first stars shows it; the empty star stays under the button.
+/// feedback form (the player's address, the message and "Send", replaced by "Sending…" while the mail is on its way).
+/// A star's filled picture is the only child of its button, so the dialog's fill of the first stars shows it; the
+/// empty star stays under the button.
 /// </summary>
 public static class RatingScreenUi
 {

@@ -3,6 +3,12 @@ using Morrowfen.KestrelGap;
 using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Storage;
+
+// The log comes first, so that nothing can fail unrecorded, not even before the window opens.
+Log.RecordUnhandledExceptions();
+var dataFolder = DataFolder.Default();
+Log.OpenFile(dataFolder.Combine(Log.FileName));
 
 // Optional debugging aids: "--frames N" quits after N frames, "--screenshot file.png" saves the last frame.
 int? frames = null;
@@ -32,7 +38,7 @@ catch (WindowUnavailableException ex)
     return 1;
 }
 
-using var engine = new Engine(backend, new EngineOptions { LogToFile = true });
+using var engine = new Engine(backend, new EngineOptions { DataFolder = dataFolder });
 StartScene.Register(engine);
 engine.Start(0);
 if (frames is int count)

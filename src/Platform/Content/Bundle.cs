@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Text.Json;
 using Platform.Content.Json;
@@ -19,11 +20,18 @@ public sealed class Bundle
     /// <summary>Largest uncompressed entry accepted; anything bigger is treated as damage rather than read into memory.</summary>
     public const long MaxEntryBytes = 64L * 1024 * 1024;
 
+    /// <summary>Most bytes a bundle's assets may inflate to in all: an episode inflates to about a megabyte, so more is damage or a bomb.</summary>
+    public const long MaxTotalBytes = 256L * 1024 * 1024;
+
+    /// <summary>Most archive entries, and most assets, in one bundle: an episode holds a few dozen, so more is damage or a bomb.</summary>
+    public const int MaxEntries = 10_000;
+
     [ThreadStatic]
     private static HashSet<(Bundle, int)>? building;
 
     private readonly Resources resources;
     private readonly BundleManifest.Item[] items;
+    private readonly Dictionary<string, int> entrySizes;
     private readonly object?[] loaded;
     private readonly bool[] settled;
     private readonly Dictionary<string, Texture2D?> texturesByEntry = new(StringComparer.Ordinal);
@@ -31,11 +39,12 @@ public sealed class Bundle
     private byte[]? file;
     private volatile bool unloaded;
 
-    private Bundle(Resources resources, string filePath, byte[] file, BundleManifest.Item[] items)
+    private Bundle(Resources resources, string filePath, byte[] file, BundleManifest.Item[] items, Dictionary<string, int> entrySizes)
     {
         this.resources = resources;
         this.file = file;
         this.items = items;
+        this.entrySizes = entrySizes;
         FilePath = filePath;
         loaded = new object?[items.Length];
         settled = new bool[items.Length];
@@ -58,7 +67,9 @@ public sealed class Bundle
     /// Opens the bundle file at <paramref name="path"/> (relative paths are taken in the engine's streaming-assets
     /// folder) synchronously: the file is read and its manifest checked; assets are read later, on demand. A file that is
     /// already open gives its open bundle. Gives none with one error line when the file is missing or unreadable, is not
-    /// a zip archive, has no manifest or an invalid one, or lacks an entry the manifest names. Never throws for bad files.
+    /// a zip archive, has no manifest or an invalid one, lacks an entry the manifest names, or is beyond the bounds
+    /// (<see cref="MaxEntries"/> entries or assets, <see cref="MaxTotalBytes"/> inflated in all, counted from the bytes
+    /// that come out of each entry rather than from the sizes its header claims). Never throws for bad files.
     /// </summary>
     public static Bundle? LoadFromFile(Engine engine, string path)
     {
@@ -79,11 +90,22 @@ public sealed class Bundle
                 Log.Error($"Bundle '{full}': file not found.");
                 return null;
             }
+            var length = new FileInfo(full).Length;
+            if (length > MaxTotalBytes)
+            {
+                Log.Error($"Bundle '{full}': the file is {length} bytes, more than a bundle may hold ({MaxTotalBytes}); refused.");
+                return null;
+            }
             var bytes = File.ReadAllBytes(full);
             using var archive = OpenArchive(bytes, full, out var problem);
             if (archive is null)
             {
                 Log.Error($"Bundle '{full}': {problem}");
+                return null;
+            }
+            if (archive.Entries.Count > MaxEntries)
+            {
+                Log.Error($"Bundle '{full}': it holds {archive.Entries.Count} entries, more than a bundle may hold ({MaxEntries}); refused.");
                 return null;
             }
             var manifestEntry = archive.GetEntry(BundleManifest.EntryName);
@@ -92,10 +114,16 @@ public sealed class Bundle
                 Log.Error($"Bundle '{full}': not a bundle: it has no {BundleManifest.EntryName}.");
                 return null;
             }
-            var items = BundleManifest.Read(ReadEntry(manifestEntry), $"Bundle '{full}' {BundleManifest.EntryName}", out problem);
+            var manifest = ReadEntry(manifestEntry, 0);
+            var items = BundleManifest.Read(manifest, $"Bundle '{full}' {BundleManifest.EntryName}", out problem);
             if (items is null)
             {
                 Log.Error($"Bundle '{full}': invalid {BundleManifest.EntryName}: {problem}");
+                return null;
+            }
+            if (items.Length > MaxEntries)
+            {
+                Log.Error($"Bundle '{full}': its {BundleManifest.EntryName} names {items.Length} assets, more than a bundle may hold ({MaxEntries}); refused.");
                 return null;
             }
             foreach (var item in items)
@@ -106,7 +134,13 @@ public sealed class Bundle
                     return null;
                 }
             }
-            return engine.Resources.AddBundle(new Bundle(engine.Resources, full, bytes, items));
+            var sizes = MeasureEntries(archive, items, manifest.Length);
+            if (sizes is null)
+            {
+                Log.Error($"Bundle '{full}': its assets inflate to more than a bundle may hold ({MaxTotalBytes} bytes); refused.");
+                return null;
+            }
+            return engine.Resources.AddBundle(new Bundle(engine.Resources, full, bytes, items, sizes));
         }
         catch (Exception ex)
         {
@@ -226,7 +260,7 @@ public sealed class Bundle
             switch (item.Kind)
             {
                 case BundleAssetKind.Template:
-                    var document = ContentJson.Parse(ReadEntry(archive.GetEntry(item.Entry)!), source);
+                    var document = ContentJson.Parse(ReadEntry(archive, item), source);
                     return document is null ? Prepared.Failed : new Prepared(document);
                 case BundleAssetKind.Texture:
                     return new Prepared(TextureOf(item, archive));
@@ -237,7 +271,7 @@ public sealed class Bundle
                     sprite.Name = item.Name;
                     return new Prepared(sprite);
                 default:
-                    return new Prepared(new TextAsset(item.Name, ReadEntry(archive.GetEntry(item.Entry)!)));
+                    return new Prepared(new TextAsset(item.Name, ReadEntry(archive, item)));
             }
         }
         catch (Exception ex)
@@ -306,7 +340,7 @@ public sealed class Bundle
         {
             if (texturesByEntry.TryGetValue(item.Entry, out var known)) return known;
         }
-        var texture = PngDecoder.Decode(ReadEntry(archive.GetEntry(item.Entry)!), item.Name, SourceName(item));
+        var texture = PngDecoder.Decode(ReadEntry(archive, item), item.Name, SourceName(item));
         lock (gate)
         {
             if (texturesByEntry.TryGetValue(item.Entry, out var known)) return known;
@@ -351,19 +385,71 @@ public sealed class Bundle
         }
     }
 
-    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    private byte[] ReadEntry(ZipArchive archive, BundleManifest.Item item) => ReadEntry(archive.GetEntry(item.Entry)!, entrySizes[item.Entry]);
+
+    /// <summary>The entry's bytes; <paramref name="size"/>, when known from <see cref="MeasureEntries"/>, sizes the buffer exactly.</summary>
+    private static byte[] ReadEntry(ZipArchiveEntry entry, int size)
     {
-        if (entry.Length > MaxEntryBytes) throw new InvalidDataException($"entry '{entry.FullName}' is larger than {MaxEntryBytes} bytes.");
-        using var stream = entry.Open();
-        using var copy = new MemoryStream((int)Math.Max(0, entry.Length));
-        var buffer = new byte[81920];
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        using var copy = new MemoryStream(size);
+        long count = 0;
+        Inflate(entry, copy, ref count);
+        return copy.Length == copy.Capacity ? copy.GetBuffer() : copy.ToArray();
+    }
+
+    /// <summary>
+    /// The inflated size of every entry the assets name, measured by inflating each once and counting what comes out;
+    /// none once the manifest and the assets (an entry counted for each asset naming it) pass <see cref="MaxTotalBytes"/>.
+    /// An entry past <see cref="MaxEntryBytes"/> throws.
+    /// </summary>
+    private static Dictionary<string, int>? MeasureEntries(ZipArchive archive, BundleManifest.Item[] items, long manifestBytes)
+    {
+        var sizes = new Dictionary<string, int>(StringComparer.Ordinal);
+        var total = manifestBytes;
+        foreach (var item in items)
         {
-            if (copy.Length + read > MaxEntryBytes) throw new InvalidDataException($"entry '{entry.FullName}' is larger than {MaxEntryBytes} bytes.");
-            copy.Write(buffer, 0, read);
+            if (!sizes.TryGetValue(item.Entry, out var size))
+            {
+                long count = 0;
+                try
+                {
+                    Inflate(archive.GetEntry(item.Entry)!, null, ref count);
+                }
+                catch (Exception ex) when (ex is InvalidDataException or IOException && count <= MaxEntryBytes)
+                {
+                    // Damaged data: its assets fail on their own when read, logged there; what came out still counts.
+                }
+                size = (int)count;
+                sizes[item.Entry] = size;
+            }
+            total += size;
+            if (total > MaxTotalBytes) return null;
         }
-        return copy.ToArray();
+        return sizes;
+    }
+
+    /// <summary>
+    /// Inflates <paramref name="entry"/> into <paramref name="into"/> (only counting when none), adding the bytes that come
+    /// out to <paramref name="count"/> as they come, so a caller sees how far damaged data got. Past
+    /// <see cref="MaxEntryBytes"/> it stops and throws, whatever the entry's header claims.
+    /// </summary>
+    private static void Inflate(ZipArchiveEntry entry, Stream? into, ref long count)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(81920);
+        try
+        {
+            using var stream = entry.Open();
+            int read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                count += read;
+                if (count > MaxEntryBytes) throw new InvalidDataException($"entry '{entry.FullName}' inflates to more than {MaxEntryBytes} bytes.");
+                into?.Write(buffer, 0, read);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>What the worker made of one asset: a finished object, a parsed template still to build, or nothing (a logged fault).</summary>

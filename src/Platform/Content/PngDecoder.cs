@@ -12,6 +12,13 @@ internal static class PngDecoder
     /// <summary>Largest accepted side in pixels; larger images are refused rather than decoded into huge buffers.</summary>
     public const int MaxSide = 16384;
 
+    /// <summary>
+    /// Most pixels an image may have, checked from its header before anything is decoded: the largest shipped picture is
+    /// 1200 x 930 (about 1.1 million), so eight million leaves room for art several times that size while one decode
+    /// stays near 32 MiB.
+    /// </summary>
+    public const int MaxPixels = 8 * 1024 * 1024;
+
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>A texture named <paramref name="name"/>, or none with one error naming <paramref name="sourceName"/>.</summary>
@@ -30,6 +37,11 @@ internal static class PngDecoder
                 if (info is not { } i || i.Width <= 0 || i.Height <= 0 || i.Width > MaxSide || i.Height > MaxSide)
                 {
                     Log.Error($"{sourceName}: unreadable PNG header or a size beyond {MaxSide}x{MaxSide} pixels.");
+                    return null;
+                }
+                if ((long)i.Width * i.Height > MaxPixels)
+                {
+                    Log.Error($"{sourceName}: the PNG image claims {i.Width}x{i.Height} pixels, more than an image may have ({MaxPixels}); refused.");
                     return null;
                 }
             }

@@ -57,11 +57,6 @@ public sealed class Engine : IDisposable
         SetTweens(new TweenRunner(this));
         SetAnimation(new AnimationRunner(this));
         SetPhysics(new Physics.PhysicsWorld(this));
-        if (options.LogToFile)
-        {
-            DataFolder.EnsureExists();
-            Log.OpenFile(DataFolder.Combine("log.txt"));
-        }
     }
 
     /// <summary>The engine running on this thread (set at construction and at every frame), or none.</summary>

@@ -5,7 +5,7 @@ namespace Platform.Core;
 /// <summary>Start-up settings of an <see cref="Engine"/>.</summary>
 public sealed class EngineOptions
 {
-    /// <summary>Where saves, preferences and the log file go; the per-user folder when not given.</summary>
+    /// <summary>Where saves and preferences go; the per-user folder when not given.</summary>
     public DataFolder? DataFolder { get; init; }
 
     /// <summary>Seed of the shared random source; a time-based seed when not given.</summary>
@@ -16,7 +16,4 @@ public sealed class EngineOptions
 
     /// <summary>The folder of content bundles; "StreamingAssets" beside the executable when not given.</summary>
     public string? StreamingAssetsPath { get; init; }
-
-    /// <summary>Write the log to a file in the data folder as well as to the console.</summary>
-    public bool LogToFile { get; init; }
 }

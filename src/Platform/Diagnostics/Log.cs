@@ -5,13 +5,26 @@ namespace Platform.Diagnostics;
 
 /// <summary>
 /// The engine's log: info, warning, error and exception lines, written to the console (UTF-8) and,
-/// once <see cref="OpenFile"/> has been called, appended to a log file. Each line is the level in
-/// brackets, a space and the message ("[Warning] text"); file lines are preceded by a UTC time stamp.
-/// Callable from any thread; lines are written whole under one lock. Logging never throws: a sink
-/// that fails is dropped, with one note on the console when the failing sink is the file.
+/// once <see cref="OpenFile"/> has been called, to a log file. Each line is the level in brackets,
+/// a space and the message ("[Warning] text"); file lines are preceded by a UTC time stamp.
+/// Callable from any thread; lines are written whole under one lock. Logging never throws: a broken
+/// console is dropped; a file write that fails is noted once on the console and the file is opened
+/// again for the next line.
 /// </summary>
 public static class Log
 {
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string FileName = "log.txt";
+
+    /// <summary>
+    /// Most bytes the log file holds: a run logs well under a megabyte, so more is a runaway loop, which must not fill
+    /// the disk. A line that would pass it starts the file afresh, keeping the newest lines.
+    /// </summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
+    /// <summary>Longest line the file takes whole; the rest of a longer one is cut there (the console and captures get it all).</summary>
+    public const int MaxFileLineChars = 100_000;
+
     private static readonly Lock Gate = new();
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -21,7 +34,13 @@ public static class Log
     private static bool consolePrepared;
     private static StreamWriter? file;
     private static string? filePath;
+    private static long fileBytes;
+    private static int linesLost;
+    private static int recordingUnhandled;
     private static readonly StackTraceMode[] StackTraces = new StackTraceMode[4];
+
+    /// <summary>Opens the file's stream; tests put one here that fails on demand, to break and mend the disk under the log.</summary>
+    internal static Func<string, FileMode, Stream> OpenStream { get; set; } = static (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
 
     /// <summary>Whether lines go to the console; true by default. Test runs turn it off; captures and the file are unaffected.</summary>
     public static bool ConsoleEnabled
@@ -30,7 +49,7 @@ public static class Log
         set => consoleEnabled = value;
     }
 
-    /// <summary>The file lines are appended to, or null when no file is open.</summary>
+    /// <summary>The file lines are written to (also while a failed write waits to be tried again), or null when none is open.</summary>
     public static string? FilePath
     {
         get
@@ -65,8 +84,10 @@ public static class Log
     }
 
     /// <summary>
-    /// Appends every later line to <paramref name="path"/> (created with its folder when missing, UTF-8
-    /// without byte-order mark, flushed after each line), closing any file opened before.
+    /// Starts a log file at <paramref name="path"/> for every later line (created with its folder when missing, UTF-8
+    /// without byte-order mark, flushed after each line), closing any file opened before. A file already there, the
+    /// previous run's, is kept beside it with "-prev" added to its name ("log-prev.txt"), replacing the one kept
+    /// before; when it cannot be moved, lines are appended to it. The file never grows past <see cref="MaxFileBytes"/>.
     /// Returns false, with a console note, when the file cannot be opened; logging then goes on without it.
     /// </summary>
     public static bool OpenFile(string path)
@@ -82,17 +103,38 @@ public static class Log
                 {
                     Directory.CreateDirectory(folder);
                 }
-                var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read);
-                file = new StreamWriter(stream, Utf8NoBom) { AutoFlush = true };
+                KeepPreviousLocked(full);
+                file = OpenWriter(full, FileMode.Append);
+                fileBytes = file.BaseStream.Length;
                 filePath = full;
                 return true;
             }
             catch (Exception ex)
             {
+                CloseFileLocked();
                 ConsoleNoteLocked($"[Log] Could not open log file '{path}': {ex.Message}");
                 return false;
             }
         }
+    }
+
+    /// <summary>
+    /// From now on, an exception that nobody catches, on any thread, is written to the log with its stack before the
+    /// process ends. Call it first thing, before anything can fail; calling it again changes nothing.
+    /// </summary>
+    public static void RecordUnhandledExceptions()
+    {
+        if (Interlocked.Exchange(ref recordingUnhandled, 1) == 0)
+        {
+            AppDomain.CurrentDomain.UnhandledException += (_, e) => WriteUnhandled(e.ExceptionObject, e.IsTerminating);
+        }
+    }
+
+    /// <summary>The line an exception that nobody caught leaves in the log.</summary>
+    internal static void WriteUnhandled(object? thrown, bool processEnds)
+    {
+        string text = thrown is Exception ex ? ex.ToString() : thrown?.ToString() ?? "(nothing)";
+        Write(LogLevel.Exception, (processEnds ? "Unhandled exception; the process ends: " : "Unhandled exception: ") + text);
     }
 
     /// <summary>Closes the log file, if one is open; idempotent.</summary>
@@ -137,7 +179,7 @@ public static class Log
         lock (Gate)
         {
             bool toConsole = consoleEnabled && !consoleBroken;
-            if (!toConsole && file is null)
+            if (!toConsole && filePath is null)
             {
                 return;
             }
@@ -146,7 +188,7 @@ public static class Log
             {
                 WriteConsoleLocked(line);
             }
-            if (file is not null)
+            if (filePath is not null)
             {
                 WriteFileLocked(line);
             }
@@ -200,16 +242,65 @@ public static class Log
     {
         try
         {
-            Span<char> stamp = stackalloc char[24];
-            DateTime.UtcNow.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
-            file!.Write(stamp[..length]);
-            file.WriteLine(line);
+            if (file is null)
+            {
+                // The last write failed: try the file again, and say in it how many lines it missed.
+                file = OpenWriter(filePath!, FileMode.Append);
+                fileBytes = file.BaseStream.Length;
+                int lost = linesLost;
+                linesLost = 0;
+                WriteStampedLocked($"[Log] {lost} line(s) could not be written to this file before this one.");
+            }
+            WriteStampedLocked(line);
         }
         catch (Exception ex)
         {
-            string? dropped = filePath;
-            CloseFileLocked();
-            ConsoleNoteLocked($"[Log] Log file '{dropped}' dropped after a write error: {ex.Message}");
+            if (linesLost++ == 0)
+            {
+                ConsoleNoteLocked($"[Log] Writing to log file '{filePath}' failed ({ex.Message}); the next line tries again.");
+            }
+            DisposeWriterLocked();
+        }
+    }
+
+    private static void WriteStampedLocked(string line)
+    {
+        if (line.Length > MaxFileLineChars)
+        {
+            line = string.Concat(line.AsSpan(0, MaxFileLineChars), $" … ({line.Length - MaxFileLineChars} characters cut)");
+        }
+        Span<char> stamp = stackalloc char[24];
+        DateTime.UtcNow.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+        long bytes = length + Utf8NoBom.GetByteCount(line) + Utf8NoBom.GetByteCount(Environment.NewLine);
+        if (fileBytes + bytes > MaxFileBytes)
+        {
+            DisposeWriterLocked();
+            file = OpenWriter(filePath!, FileMode.Create);
+            fileBytes = 0;
+            WriteStampedLocked($"[Log] The log reached {MaxFileBytes} bytes; it starts again here, the earlier lines of this run dropped.");
+        }
+        file!.Write(stamp[..length]);
+        file.WriteLine(line);
+        fileBytes += bytes;
+    }
+
+    private static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
+
+    private static StreamWriter OpenWriter(string path, FileMode mode) =>
+        new(OpenStream(path, mode), Utf8NoBom) { AutoFlush = true };
+
+    /// <summary>Moves a previous file at <paramref name="full"/> aside; a failure is noted and the file appended to.</summary>
+    private static void KeepPreviousLocked(string full)
+    {
+        if (!File.Exists(full)) return;
+        try
+        {
+            File.Move(full, PreviousPath(full), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ConsoleNoteLocked($"[Log] Could not keep the previous log as '{PreviousPath(full)}' ({ex.Message}); appending to it.");
         }
     }
 
@@ -223,9 +314,15 @@ public static class Log
 
     private static void CloseFileLocked()
     {
+        DisposeWriterLocked();
+        filePath = null;
+        linesLost = 0;
+    }
+
+    private static void DisposeWriterLocked()
+    {
         StreamWriter? closing = file;
         file = null;
-        filePath = null;
         try
         {
             closing?.Dispose();

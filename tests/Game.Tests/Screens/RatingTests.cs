@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
 using KestrelGap.Tests.TestSupport;
 using KestrelGap.UI.Layout;
 using Larkvane.Resources.Scripts;
@@ -48,12 +51,14 @@ public sealed class RatingTests : IDisposable
         game.Frames(1);
     }
 
-    private void FeedbackFormWith(int stars, string mail, string message)
+    private bool FormSending => dialog.sendingState!.ActiveSelf && !dialog.sendButton!.Object.ActiveSelf;
+
+    private void FeedbackFormWith(int stars, string mail, string message, string host = "smtp.example.org")
     {
         Open();
         dialog.LoadMailSettings(name => name switch
         {
-            FeedbackMailSettings.HostVariable => "smtp.example.org",
+            FeedbackMailSettings.HostVariable => host,
             FeedbackMailSettings.FromVariable => "game@example.org",
             FeedbackMailSettings.PasswordVariable => Password,
             FeedbackMailSettings.ToVariable => "team@example.org",
@@ -64,6 +69,16 @@ public sealed class RatingTests : IDisposable
         dialog.userMail!.text = mail;
         dialog.userMessage!.text = message;
     }
+
+    /// <summary>Presses "Send", waits for the mail's worker (not the clock), and runs the frame that takes its answer.</summary>
+    private void SendAndAnswer()
+    {
+        dialog.SendMail();
+        WaitForWorker();
+        game.Frames(1);
+    }
+
+    private void WaitForWorker() => Assert.True(dialog.Sending?.Wait(TimeSpan.FromSeconds(30)) ?? true, "the mail's worker did not finish");
 
     [Fact]
     public void The_dialog_shows_from_the_reminder_opening_and_later_pushes_it_one_interval_out_until_rated()
@@ -166,9 +181,9 @@ public sealed class RatingTests : IDisposable
     {
         FeedbackFormWith(2, "player@example.com", "Too hard.\nLevel 3.");
         using var log = Log.Capture();
-        dialog.SendMail();
+        SendAndAnswer();
 
-        var (message, settings) = Assert.Single(sender.Sent);
+        var (message, settings, _) = Assert.Single(sender.Sent);
         Assert.Equal("game@example.org", Assert.IsType<MailboxAddress>(Assert.Single(message.From)).Address);
         Assert.Equal("team@example.org", Assert.IsType<MailboxAddress>(Assert.Single(message.To)).Address);
         Assert.Equal("Feedback Mail (player@example.com)", message.Subject);
@@ -193,8 +208,9 @@ public sealed class RatingTests : IDisposable
         var body = message.TextBody ?? "";
         Assert.Equal(expected, body.Split('\n'));
 
-        Assert.Contains(log.Entries, e => e.Message == "Mail send:\n" + body);
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(Password));
+        // The player's address and words stay out of the log; the body's length is noted.
+        Assert.Contains(log.Entries, e => e.Message == "Mail send: " + body.Length + " characters");
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(Password) || e.Message.Contains("player@example.com") || e.Message.Contains("Too hard"));
         Assert.Equal(1, Prefs.GetInt(RateGame.IsAppRatedKey));
         Assert.False(dialog.Object.ActiveSelf);
     }
@@ -203,7 +219,7 @@ public sealed class RatingTests : IDisposable
     public void Line_breaks_in_the_player_address_stay_inside_the_subject()
     {
         FeedbackFormWith(2, "a@b.c\r\nBcc: spam@example.net", "Hi.");
-        dialog.SendMail();
+        SendAndAnswer();
 
         using var wire = new MemoryStream();
         Assert.Single(sender.Sent).Message.WriteTo(wire);
@@ -220,7 +236,7 @@ public sealed class RatingTests : IDisposable
         FeedbackFormWith(1, "player@example.com", "Crashes.");
         sender.Failure = new InvalidOperationException("535 authentication failed");
         using var log = Log.Capture();
-        dialog.SendMail();
+        SendAndAnswer();
 
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains("535 authentication failed", error.Message);
@@ -228,7 +244,92 @@ public sealed class RatingTests : IDisposable
         Assert.False(Prefs.HasKey(RateGame.IsAppRatedKey));
         Assert.True(dialog.Object.ActiveSelf);
         Assert.True(dialog.feedBackPanel!.ActiveSelf);
+        Assert.False(FormSending);
         Assert.Equal("Crashes.", dialog.userMessage!.text);
+    }
+
+    [Fact]
+    public void The_mail_goes_out_on_a_worker_while_frames_keep_stepping_and_its_answer_comes_back_on_the_main_thread()
+    {
+        FeedbackFormWith(2, "player@example.com", "Hi.");
+        using var gate = new ManualResetEventSlim();
+        sender.Gate = gate;
+        var mainThread = Environment.CurrentManagedThreadId;
+        dialog.SendMail();
+
+        var frame = game.Frame;
+        game.Frames(60);
+        dialog.SendMail();
+        Assert.Equal(frame + 60, game.Frame);
+        Assert.True(FormSending);
+        Assert.True(dialog.Object.ActiveSelf);
+
+        gate.Set();
+        WaitForWorker();
+        // Sent, but the answer waits for the main thread's next frame.
+        Assert.True(FormSending);
+        Assert.False(Prefs.HasKey(RateGame.IsAppRatedKey));
+        game.Frames(1);
+
+        var sent = Assert.Single(sender.Sent);
+        Assert.NotEqual(mainThread, sent.Thread);
+        Assert.Null(dialog.Sending);
+        Assert.False(dialog.Object.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt(RateGame.IsAppRatedKey));
+    }
+
+    [Fact]
+    public void A_mail_sent_after_its_dialog_was_destroyed_still_counts_as_rated()
+    {
+        FeedbackFormWith(2, "player@example.com", "Hi.");
+        using var gate = new ManualResetEventSlim();
+        sender.Gate = gate;
+        dialog.SendMail();
+        game.Engine.Destroy(screen.Object);
+        game.Frames(1);
+
+        gate.Set();
+        WaitForWorker();
+        game.Frames(1);
+
+        Assert.Single(sender.Sent);
+        Assert.Equal(1, Prefs.GetInt(RateGame.IsAppRatedKey));
+    }
+
+    [Fact]
+    public void A_slow_mail_server_keeps_the_form_sending_while_frames_step_and_its_refusal_comes_back_through_the_main_thread()
+    {
+        using var server = new SlowSmtpServer();
+        dialog.mailSender = new SmtpFeedbackMailSender(server.Port);
+        FeedbackFormWith(1, "player@example.com", "Crashes.", host: "127.0.0.1");
+        using var log = Log.Capture();
+        dialog.SendMail();
+        Assert.True(server.Connected.Wait(TimeSpan.FromSeconds(30)), "the mail client did not connect");
+
+        game.Frames(60);
+        Assert.True(FormSending);
+        Assert.False(dialog.Sending!.IsCompleted);
+
+        server.Answer();
+        WaitForWorker();
+        Assert.True(FormSending);
+        game.Frames(1);
+
+        // The server answers but offers no STARTTLS; the client refuses to go on in the clear.
+        Assert.Contains("STARTTLS", Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
+        Assert.False(FormSending);
+        Assert.True(dialog.feedBackPanel!.ActiveSelf);
+        Assert.False(Prefs.HasKey(RateGame.IsAppRatedKey));
+    }
+
+    [Fact]
+    public void A_mail_server_that_never_answers_fails_the_send_at_the_time_out()
+    {
+        using var server = new SlowSmtpServer();
+        var smtp = new SmtpFeedbackMailSender(server.Port, timeoutMilliseconds: 200);
+        var message = FeedbackMail.Message("game@example.org", "team@example.org", "player@example.com", "Hi.");
+
+        Assert.Throws<TimeoutException>(() => smtp.Send(message, new FeedbackMailSettings("127.0.0.1", "game@example.org", Password, "team@example.org")));
     }
 
     [Fact]
@@ -271,13 +372,61 @@ public sealed class RatingTests : IDisposable
 
     private sealed class FakeSender : IFeedbackMailSender
     {
-        public readonly List<(MimeMessage Message, FeedbackMailSettings Settings)> Sent = new();
+        public readonly List<(MimeMessage Message, FeedbackMailSettings Settings, int Thread)> Sent = new();
         public Exception? Failure;
+        public ManualResetEventSlim? Gate;
 
         public void Send(MimeMessage message, FeedbackMailSettings settings)
         {
+            Assert.True(Gate?.Wait(TimeSpan.FromSeconds(30)) ?? true, "the test never let the mail through");
             if (Failure is not null) throw Failure;
-            Sent.Add((message, settings));
+            Sent.Add((message, settings, Environment.CurrentManagedThreadId));
+        }
+    }
+
+    /// <summary>A mail server on a loopback port that takes the connection and holds its greeting until <see cref="Answer"/>.</summary>
+    private sealed class SlowSmtpServer : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly SemaphoreSlim answer = new(0);
+
+        public SlowSmtpServer()
+        {
+            listener.Start();
+            _ = Task.Run(Serve);
+        }
+
+        public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+        public ManualResetEventSlim Connected { get; } = new();
+
+        public void Answer() => answer.Release();
+
+        public void Dispose()
+        {
+            listener.Stop();
+            answer.Release();
+        }
+
+        private async Task Serve()
+        {
+            try
+            {
+                using var client = await listener.AcceptTcpClientAsync();
+                Connected.Set();
+                await answer.WaitAsync();
+                var stream = client.GetStream();
+                using var reader = new StreamReader(stream, Encoding.ASCII);
+                using var writer = new StreamWriter(stream, Encoding.ASCII) { AutoFlush = true, NewLine = "\r\n" };
+                await writer.WriteLineAsync("220 slow.example ESMTP");
+                await reader.ReadLineAsync();
+                await writer.WriteLineAsync("250 slow.example");
+                await reader.ReadLineAsync();
+            }
+            catch (Exception ex) when (ex is SocketException or IOException or ObjectDisposedException)
+            {
+                // The test is over, or the client hung up.
+            }
         }
     }
 }

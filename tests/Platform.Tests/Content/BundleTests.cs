@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
@@ -162,11 +163,127 @@ public class BundleTests
 
         Assert.Null(Bundle.LoadFromFile(f.Engine, "faulty.bundle"));
 
+        AssertRefusedWithOneError(f, log, path, expected);
+    }
+
+    public static TheoryData<string, string> Bombs => new()
+    {
+        { "repeated huge entries", "its assets inflate to more than a bundle may hold (268435456 bytes); refused" },
+        { "one huge entry named by many assets", "its assets inflate to more than a bundle may hold (268435456 bytes); refused" },
+        { "an entry past its own bound", "entry 'big/0.txt' inflates to more than 67108864 bytes" },
+        { "too many entries", "it holds 10002 entries, more than a bundle may hold (10000); refused" },
+        { "too many assets", "its manifest.json names 10001 assets, more than a bundle may hold (10000); refused" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bombs))]
+    public void A_bomb_is_refused_at_open_with_one_line_without_being_inflated_into_memory(string bomb, string expected)
+    {
+        using var f = new ContentFixture();
+        var path = Path.Combine(f.StreamingFolder, "bomb.bundle");
+        const int Huge = 60 << 20;
+        File.WriteAllBytes(path, bomb switch
+        {
+            "repeated huge entries" => HugeEntries(5, Huge, 5),
+            "one huge entry named by many assets" => HugeEntries(1, Huge, 5),
+            "an entry past its own bound" => HugeEntries(1, (int)Bundle.MaxEntryBytes + 1, 1),
+            "too many entries" => ManyEntries(Bundle.MaxEntries + 1, assets: 1),
+            _ => ManyEntries(1, assets: Bundle.MaxEntries + 1),
+        });
+        using var log = Log.Capture();
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(Bundle.LoadFromFile(f.Engine, path));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        AssertRefusedWithOneError(f, log, path, expected);
+        Assert.True(allocated < new FileInfo(path).Length + (16 << 20), $"{allocated} bytes allocated to refuse a {new FileInfo(path).Length}-byte bomb");
+    }
+
+    [Fact]
+    public void A_tiny_png_claiming_a_huge_size_is_refused_before_any_pixel_buffer_is_allocated()
+    {
+        using var f = new ContentFixture();
+        var png = ClaimingSize(Png(), 16_000, 16_000);
+        new BundleWriter().AddTexture("terrain", png).AddText("notes", [1]).WriteToFile(Path.Combine(f.StreamingFolder, "e.bundle"));
+        var bundle = Bundle.LoadFromFile(f.Engine, "e.bundle")!;
+        using var log = Log.Capture();
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(bundle.LoadAsset<Texture2D>("terrain"));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.True(png.Length < 100);
+        var line = Assert.Single(log.Entries);
+        Assert.Contains("entry 'textures/terrain.png': the PNG image claims 16000x16000 pixels, more than an image may have", line.Message);
+        Assert.True(allocated < 1 << 20, $"{allocated} bytes allocated to refuse a {png.Length}-byte image");
+        Assert.NotNull(bundle.LoadAsset<TextAsset>("notes"));
+    }
+
+    [Fact]
+    public void A_damaged_entry_fails_alone_and_the_other_assets_load()
+    {
+        using var f = new ContentFixture();
+        var path = Path.Combine(f.StreamingFolder, "e.bundle");
+        var text = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 200).Select(i => $"line {i}\n")));
+        var bytes = new BundleWriter().AddText("damaged", text).AddText("fine", text).ToArray();
+        // The entry's deflate data, after its local header, turned into blocks of a type that does not exist.
+        var header = Enumerable.Range(0, bytes.Length - 4).First(i => bytes.AsSpan(i).StartsWith("PK\u0003\u0004"u8) && bytes.AsSpan(i + 30).StartsWith("text/damaged"u8));
+        var data = header + 30 + BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(header + 26)) + BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(header + 28));
+        bytes.AsSpan(data, 8).Fill(0xFF);
+        File.WriteAllBytes(path, bytes);
+        using var log = Log.Capture();
+
+        var bundle = Bundle.LoadFromFile(f.Engine, path)!;
+
+        Assert.Null(bundle.LoadAsset<TextAsset>("damaged"));
+        Assert.Equal(text, bundle.LoadAsset<TextAsset>("fine")!.Bytes.ToArray());
+        Assert.Contains("entry 'text/damaged.txt': unreadable entry", Assert.Single(log.Entries).Message);
+    }
+
+    private static void AssertRefusedWithOneError(ContentFixture f, LogCapture log, string path, string expected)
+    {
         var line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains($"Bundle '{path}'", line.Message);
         Assert.Contains(expected, line.Message);
         Assert.Empty(f.Engine.Resources.LoadedBundles);
+    }
+
+    /// <summary>A bundle of <paramref name="entries"/> entries of zeros, each <paramref name="size"/> bytes, named in turn by <paramref name="assets"/> text assets.</summary>
+    private static byte[] HugeEntries(int entries, int size, int assets)
+    {
+        var items = Enumerable.Range(0, assets).Select(i => $$"""{"name": "a{{i}}", "kind": "text", "entry": "big/{{i % entries}}.txt"}""");
+        var zeros = new byte[size];
+        return Zip([("manifest.json", Manifest(string.Join(",", items))), .. Enumerable.Range(0, entries).Select(i => ($"big/{i}.txt", zeros))]);
+    }
+
+    /// <summary>A bundle of <paramref name="entries"/> one-byte entries besides the manifest, the first one named by <paramref name="assets"/> text assets.</summary>
+    private static byte[] ManyEntries(int entries, int assets)
+    {
+        var items = Enumerable.Range(0, assets).Select(i => $$"""{"name": "a{{i}}", "kind": "text", "entry": "e/0"}""");
+        return Zip([("manifest.json", Manifest(string.Join(",", items))), .. Enumerable.Range(0, entries).Select(i => ($"e/{i}", new byte[] { 1 }))]);
+    }
+
+    /// <summary><paramref name="png"/> with the width and height of its header replaced (and the header's checksum made right again).</summary>
+    private static byte[] ClaimingSize(byte[] png, int width, int height)
+    {
+        var copy = (byte[])png.Clone();
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc32(copy.AsSpan(12, 17)));
+        return copy;
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        var crc = uint.MaxValue;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc >> 1) ^ (0xEDB88320u & (0u - (crc & 1)));
+        }
+        return ~crc;
     }
 
     internal static byte[] Manifest(string asset) =>

@@ -7,6 +7,9 @@ namespace Platform.Tests.Diagnostics;
 // The file sink is process-wide, so every test that opens or breaks it lives in this one class (run one at a time).
 public class LogTests
 {
+    private static string[] Mine(string path, params string[] marks) =>
+        File.ReadAllLines(path).Where(l => marks.Any(m => l.Contains(m, StringComparison.Ordinal))).ToArray();
+
     [Fact]
     public void A_capture_records_each_level_with_the_message_unchanged_and_nested_captures_both_receive()
     {
@@ -68,50 +71,144 @@ public class LogTests
     }
 
     [Fact]
-    public void The_file_gets_prefixed_utf8_lines_without_a_byte_order_mark_and_appends_across_opens()
+    public void The_file_gets_prefixed_utf8_lines_without_a_byte_order_mark_and_each_open_keeps_the_previous_run_aside()
     {
         using var folder = new TempFolder();
         string path = folder.File("logs/log.txt");
         try
         {
+            foreach (string run in new[] { "第一 run one", "run two", "run three" })
+            {
+                Assert.True(Log.OpenFile(path));
+                Log.Warning(run);
+                Log.CloseFile();
+            }
             Assert.True(Log.OpenFile(path));
-            Log.Warning("第一 line one");
-            Log.CloseFile();
-            Assert.True(Log.OpenFile(path));
-            Log.Exception(new InvalidOperationException("two"), "ctx");
+            Log.Exception(new InvalidOperationException("four"), "ctx");
         }
         finally
         {
             Log.CloseFile();
         }
 
+        Assert.Null(Log.FilePath);
         byte[] bytes = File.ReadAllBytes(path);
         Assert.NotEqual(0xEF, bytes[0]);
-        // Other tests log in parallel; only this test's lines are checked, in order.
-        string[] mine = Encoding.UTF8.GetString(bytes).Split('\n').Where(l => l.Contains("第一") || l.Contains("ctx:")).ToArray();
-        Assert.Equal(2, mine.Length);
-        Assert.EndsWith(" [Warning] 第一 line one", mine[0]);
-        Assert.Contains(" [Exception] ctx: System.InvalidOperationException: two", mine[1]);
-        Assert.Null(Log.FilePath);
+        // Other tests log in parallel; only this test's lines are checked.
+        string[] current = Mine(path, "run ", "ctx:");
+        Assert.Single(current);
+        Assert.Contains(" [Exception] ctx: System.InvalidOperationException: four", current[0]);
+        Assert.Equal(["logs/log-prev.txt", "logs/log.txt"], Directory.GetFiles(folder.File("logs")).Select(f => "logs/" + Path.GetFileName(f)).Order());
+        Assert.EndsWith(" [Warning] run three", Assert.Single(Mine(folder.File("logs/log-prev.txt"), "run ", "ctx:")));
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_written_is_dropped_and_logging_goes_on()
+    public void A_log_file_that_cannot_be_opened_is_left_out_and_logging_goes_on()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("taken"), "a file, not a folder");
+        using var capture = Log.Capture();
         Assert.False(Log.OpenFile(folder.File("taken/log.txt")));
         Assert.Null(Log.FilePath);
+        Log.Info("still fine");
+        Assert.Single(capture.Entries);
+    }
 
-        if (OperatingSystem.IsLinux())
+    [Fact]
+    public void A_failed_write_is_tried_again_on_the_next_line_and_the_file_says_how_many_it_missed()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("log.txt");
+        var disk = new FlakyDisk(Log.OpenStream);
+        Log.OpenStream = disk.Open;
+        try
         {
-            // Every write to /dev/full fails with "no space left on device".
-            Assert.True(Log.OpenFile("/dev/full"));
-            using var capture = Log.Capture();
-            Log.Info("lost on the disk, kept in the capture");
-            Assert.Null(Log.FilePath);
-            Log.Info("still fine");
-            Assert.Equal(2, capture.Entries.Count);
+            Assert.True(Log.OpenFile(path));
+            Log.Info("before the disk filled");
+            disk.Full = true;
+            using (var capture = Log.Capture())
+            {
+                Log.Info("lost on the disk one");
+                Log.Info("lost on the disk two");
+                Assert.Equal(2, capture.Entries.Count);
+            }
+            Assert.Equal(path, Log.FilePath);
+            disk.Full = false;
+            Log.Info("after the disk was freed");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Log.OpenStream = disk.Plain;
+        }
+
+        string[] mine = Mine(path, "the disk", "could not be written");
+        Assert.Equal(3, mine.Length);
+        Assert.EndsWith("[Info] before the disk filled", mine[0]);
+        // Lines of tests running in parallel may have been lost with this test's two.
+        Assert.Matches(@" \[Log\] ([2-9]|\d\d+) line\(s\) could not be written to this file before this one\.$", mine[1]);
+        Assert.EndsWith("[Info] after the disk was freed", mine[2]);
+    }
+
+    [Fact]
+    public void The_file_stays_within_its_cap_by_starting_again_with_the_newest_lines_and_cuts_an_overlong_line()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("log.txt");
+        string chunk = new('x', Log.MaxFileLineChars / 2);
+        try
+        {
+            Assert.True(Log.OpenFile(path));
+            Log.Info("the first line of the run");
+            for (int i = 0; i < Log.MaxFileBytes / chunk.Length + 10; i++)
+            {
+                Log.Info($"chunk {i} {chunk}");
+            }
+            Log.Info("overlong " + new string('y', Log.MaxFileLineChars * 2));
+            Log.Info("the last line of the run");
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+
+        Assert.InRange(new FileInfo(path).Length, 1, Log.MaxFileBytes);
+        string text = File.ReadAllText(path);
+        Assert.DoesNotContain("the first line of the run", text);
+        Assert.Contains($"[Log] The log reached {Log.MaxFileBytes} bytes; it starts again here", text);
+        Assert.Contains($"y … ({"[Info] overlong ".Length + Log.MaxFileLineChars} characters cut)", text);
+        Assert.EndsWith("[Info] the last line of the run", Mine(path, "the last line")[0]);
+    }
+
+    [Fact]
+    public void An_exception_nobody_caught_is_written_to_the_file_with_its_stack()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("log.txt");
+        try
+        {
+            Assert.True(Log.OpenFile(path));
+            Log.WriteUnhandled(Thrown(), processEnds: true);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+
+        string text = File.ReadAllText(path);
+        Assert.Contains("[Exception] Unhandled exception; the process ends: System.InvalidOperationException: nobody caught this", text);
+        Assert.Contains(nameof(Thrown), text);
+
+        static Exception Thrown()
+        {
+            try
+            {
+                throw new InvalidOperationException("nobody caught this");
+            }
+            catch (InvalidOperationException ex)
+            {
+                return ex;
+            }
         }
     }
 
@@ -134,5 +231,48 @@ public class LogTests
         Assert.Contains(nameof(A_level_set_to_carry_its_call_stack_adds_it_beside_the_unchanged_message), capture.Entries[0].StackTrace);
         Assert.DoesNotContain("System.", capture.Entries[0].StackTrace);
         Assert.Null(capture.Entries[1].StackTrace);
+    }
+
+    /// <summary>The log's file streams, whose writes fail with "no space left" while <see cref="Full"/> is set.</summary>
+    private sealed class FlakyDisk(Func<string, FileMode, Stream> plain)
+    {
+        public Func<string, FileMode, Stream> Plain => plain;
+
+        public volatile bool Full;
+
+        public Stream Open(string path, FileMode mode) => Full ? throw new IOException("No space left on device") : new Flaky(this, Plain(path, mode));
+
+        private sealed class Flaky(FlakyDisk disk, Stream inner) : Stream
+        {
+            public override bool CanRead => false;
+
+            public override bool CanSeek => inner.CanSeek;
+
+            public override bool CanWrite => true;
+
+            public override long Length => inner.Length;
+
+            public override long Position { get => inner.Position; set => inner.Position = value; }
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full) throw new IOException("No space left on device");
+                inner.Write(buffer, offset, count);
+            }
+
+            public override void Flush() => inner.Flush();
+
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+            public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+
+            public override void SetLength(long value) => inner.SetLength(value);
+
+            protected override void Dispose(bool disposing)
+            {
+                if (disposing) inner.Dispose();
+                base.Dispose(disposing);
+            }
+        }
     }
 }

@@ -37,14 +37,28 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void The_default_folder_is_KestrelGap_in_the_local_application_data_folder()
+    public void The_default_folder_is_KestrelGap_in_the_local_application_data_folder_also_one_not_made_yet()
     {
-        string expected = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "KestrelGap");
-        Assert.Equal(Path.GetFullPath(expected), DataFolder.Default().Path);
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("XDG_DATA_HOME") is null)
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        Assert.Equal(Path.GetFullPath(Path.Combine(root, "KestrelGap")), DataFolder.Default().Path);
+        if (!OperatingSystem.IsLinux()) return;
+
+        using var temp = new TempFolder();
+        string share = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The variable is process-wide; no other test reads it, and the tests of this class run one at a time.
+        try
         {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Combine(home, ".local", "share", "KestrelGap"), DataFolder.Default().Path);
+            foreach (var (variable, expected) in new[] { (temp.File("not/made/yet"), temp.File("not/made/yet")), (null, share), ("relative/data", share) })
+            {
+                Environment.SetEnvironmentVariable("XDG_DATA_HOME", variable);
+                Assert.Equal(Path.Combine(expected, "KestrelGap"), DataFolder.Default().Path);
+            }
+            Assert.False(Directory.Exists(temp.File("not")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
         }
     }
 

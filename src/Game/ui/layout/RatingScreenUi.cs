@@ -8,8 +8,9 @@ namespace KestrelGap.UI.Layout;
 
 /// <summary>
 /// Builds the rating screen: a dialog holding the rating panel (five star buttons, "Rate" and "Later") and the
-/// feedback form (the player's address, the message and "Send"). A star's filled picture is the only child of its
-/// button, so the dialog's fill of the first stars shows it; the empty star stays under the button.
+/// feedback form (the player's address, the message and "Send", replaced by "Sending…" while the mail is on its way).
+/// A star's filled picture is the only child of its button, so the dialog's fill of the first stars shows it; the
+/// empty star stays under the button.
 /// </summary>
 public static class RatingScreenUi
 {
@@ -54,8 +55,12 @@ public static class RatingScreenUi
         dialog.userMail = Field(ui, UiFactory.Centre(ui.Node(feedback, "UserMail"), new Vector2(0f, 210f), new Vector2(760f, 110f)), "ID_RATING_MAIL_HINT", InputLineType.SingleLine);
         dialog.userMessage = Field(ui, UiFactory.Centre(ui.Node(feedback, "UserMessage"), new Vector2(0f, -20f), new Vector2(760f, 300f)), "ID_RATING_MESSAGE_HINT", InputLineType.MultiLineNewline);
         var send = Bottom(ui.Node(feedback, "Send"), 0f, 60f, new Vector2(600f, 170f));
-        ui.Button(send, "green", dialog.SendMail);
+        dialog.sendButton = ui.Button(send, "green", dialog.SendMail);
         ui.Label(UiFactory.Fill(ui.Node(send, "Caption"), 18f), "ID_RATING_SEND", 76f, Color.White, outline: true);
+        var sending = Bottom(ui.Node(feedback, "Sending"), 0f, 60f, new Vector2(600f, 170f));
+        ui.Label(sending, "ID_RATING_SENDING", 64f, UiPalette.Ink);
+        sending.Object.SetActive(false);
+        dialog.sendingState = sending.Object;
         feedback.Object.SetActive(false);
         return screen;
     }

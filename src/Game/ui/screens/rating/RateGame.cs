@@ -43,10 +43,19 @@ public sealed class RateGame : Component
     public InputField? userMail;
     public InputField? userMessage;
 
+    /// <summary>The feedback form's send button, hidden while a mail is on its way.</summary>
+    public Button? sendButton;
+
+    /// <summary>Shown in the send button's place while a mail is on its way.</summary>
+    public SceneObject? sendingState;
+
     /// <summary>Stars chosen, 0 for none.</summary>
     public int ratedApp;
 
     [NonSerialized] public IFeedbackMailSender mailSender = new SmtpFeedbackMailSender();
+
+    /// <summary>The mail on its way, sent on a worker thread; none when no mail is on its way.</summary>
+    internal Task? Sending { get; private set; }
 
     /// <summary>Whether the mail account has been configured on this machine.</summary>
     public bool MailConfigured =>
@@ -107,11 +116,14 @@ public sealed class RateGame : Component
     }
 
     /// <summary>
-    /// The feedback form's send button: mails the form and closes the dialog for good. Without a configured account, or
-    /// when the server cannot be reached or refuses, it logs why, stores nothing and leaves the form open.
+    /// The feedback form's send button: mails the form on a worker thread, the form saying it is sending meanwhile, and
+    /// takes the answer on the main thread in a later frame: sent closes the dialog for good; a server that cannot be
+    /// reached, refuses or does not answer in time is logged, stores nothing and gives the form back. Without a
+    /// configured account it logs why and leaves the form open. A press while a mail is on its way does nothing.
     /// </summary>
     public void SendMail()
     {
+        if (Sending is not null) return;
         if (!MailConfigured)
         {
             Log.Warning("Feedback mail is not configured (set " + FeedbackMailSettings.HostVariable + ", " + FeedbackMailSettings.FromVariable + ", "
@@ -121,18 +133,24 @@ public sealed class RateGame : Component
         }
         var mail = userMail?.text ?? "";
         var body = FeedbackMail.Body(mail, FeedbackDevice.Current(), ratedApp, userMessage?.text ?? "");
-        try
+        var (from, to) = (mailFrom, mailTo);
+        var settings = new FeedbackMailSettings(mailServer, mailFrom, mailFromPassword, mailTo);
+        var sender = mailSender;
+        var engine = Engine;
+        ShowSending(true);
+        Sending = Task.Run(() =>
         {
-            mailSender.Send(FeedbackMail.Message(mailFrom, mailTo, mail, body), new FeedbackMailSettings(mailServer, mailFrom, mailFromPassword, mailTo));
-        }
-        catch (Exception ex)
-        {
-            // The type and message only: a client's failure never carries the password, a stack dump would only add noise.
-            Log.Error("Feedback mail could not be sent (" + ex.GetType().Name + ": " + ex.Message + "); the feedback form stays open.");
-            return;
-        }
-        Log.Info("Mail send:\n" + body);
-        CloseWindow(false);
+            Exception? failure = null;
+            try
+            {
+                sender.Send(FeedbackMail.Message(from, to, mail, body), settings);
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+            engine.MainThread.Enqueue(() => MailAnswered(engine, failure, body.Length));
+        });
     }
 
     /// <summary>Takes the mail account of this machine (see <see cref="FeedbackMailSettings.Load"/>), or the placeholders when there is none.</summary>
@@ -154,6 +172,30 @@ public sealed class RateGame : Component
     }
 
     private void ShowRateMarket() => mainPanel?.SetActive(false);
+
+    private void ShowSending(bool sending)
+    {
+        sendButton?.Object.SetActive(!sending);
+        sendingState?.SetActive(sending);
+    }
+
+    /// <summary>The worker's answer, on the main thread. The dialog may be gone by now; a sent mail still counts as rated.</summary>
+    private void MailAnswered(Engine engine, Exception? failure, int bodyLength)
+    {
+        Sending = null;
+        var alive = Engine.IsAlive(this);
+        if (alive) ShowSending(false);
+        if (failure is not null)
+        {
+            // The type and message only: a client's failure never carries the password, a stack dump would only add noise.
+            Log.Error("Feedback mail could not be sent (" + failure.GetType().Name + ": " + failure.Message + "); the feedback form stays open.");
+            return;
+        }
+        // The body holds the player's address and words: only its length goes to the log.
+        Log.Info("Mail send: " + bodyLength + " characters");
+        if (alive) CloseWindow(false);
+        else engine.Preferences.SetInt(IsAppRatedKey, 1);
+    }
 
     private void SendClosed()
     {

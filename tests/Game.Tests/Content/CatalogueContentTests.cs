@@ -1,7 +1,7 @@
 using System.Numerics;
 using KestrelGap.Tests.Integration;
-using Morrowfen.Framework;
 using KestrelGap.Tests.TestSupport;
+using Morrowfen.Framework;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;

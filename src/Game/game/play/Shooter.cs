@@ -127,8 +127,8 @@ public sealed class Shooter : Component
     protected override void OnStart()
     {
         player = GetComponentInParent<Player>();
-        startPos = Transform.LocalPosition;
         prb = GetComponentInParent<PhysicsBody>();
+        startPos = Transform.LocalPosition;
         visualStartOffset = Vector3.Zero;
         float width = Engine.Input.ScreenWidth;
         tapStart = new Vector3(0.5f * width, 0.75f * width, 0f);

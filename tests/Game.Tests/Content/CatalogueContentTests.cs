@@ -1,8 +1,10 @@
+using System.Numerics;
 using KestrelGap.Tests.Integration;
-using Morrowfen.Framework;
 using KestrelGap.Tests.TestSupport;
+using Morrowfen.Framework;
 using Platform.Content;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Rendering;
 
 namespace KestrelGap.Tests.Content;
@@ -64,6 +66,43 @@ public sealed class CatalogueContentTests : IDisposable
         var moon = episodes.Single(e => e.id == "moon");
         Assert.Equal("episode5", moon.bundleName);
         Assert.True(moon is { useGradientSky: true, generateIcon: true, icon: null });
+    }
+
+    /// <summary>
+    /// The moon's levels bring no camera, so the level root makes one from the camera template: its icon camera draws
+    /// the episode icon once, into a target of the icon's size, and its sky takes the one-pixel-wide gradient across
+    /// the whole view.
+    /// </summary>
+    [Fact]
+    public void A_moon_level_draws_the_episode_icon_from_the_camera_template_and_a_gradient_sky_across_the_view()
+    {
+        var moon = catalogue.episodes.Single(e => e.id == "moon");
+        game.Engine.Scenes.AddToBuild(new SceneDefinition("moon", (_, _) => { }));
+        game.Engine.Start(game.Engine.Scenes.BuildCount - 1);
+        var template = Bundle.LoadFromFile(game.Engine, moon.bundleName!)!.LoadAsset<SceneObject>(moon.assetNames[0])!;
+        using var log = Log.Capture();
+        var root = game.Engine.Instantiate(template).GetComponent<KGGame>()!;
+        root.EventMgr = EventManager.CreateIsolated();
+        root.SetEpisode(moon).Init(0);
+        game.FramesUntil(() => moon.icon is not null, 8);
+
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        var icon = moon.icon!;
+        Assert.Equal(("EpisodeIcon", 256, 256), (icon.Name, icon.Texture.Width, icon.Texture.Height));
+        var rig = root.cameraController!;
+        var iconCamera = rig.generateIconCamera!;
+        Assert.False(iconCamera.Enabled, "the icon camera goes on drawing after the icon");
+        // The target starts transparent: an opaque icon is one the camera drew.
+        Assert.Equal(255, ((Color32)icon.Texture.GetPixel(128, 128)).a);
+
+        var camera = rig.GetComponentInChildren<Camera>()!;
+        var sky = rig.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Equal(1f, sky.sprite!.WorldSize.X * 100f, 3);
+        foreach (var corner in new[] { Vector2.Zero, Vector2.One, new Vector2(0f, 1f), new Vector2(1f, 0f) })
+        {
+            var seen = camera.ViewportToWorldPoint(new Vector3(corner, MathF.Abs(sky.Transform.Position.Z - camera.Transform.Position.Z)));
+            Assert.True(sky.WorldBounds.Contains(new Vector2(seen.X, seen.Y)), $"the sky leaves the view's corner {corner} bare");
+        }
     }
 
     [Fact]

@@ -99,6 +99,33 @@ public sealed class LocalizationManagerTests
     }
 
     [Fact]
+    public void Including_the_local_localization_again_reloads_the_table_keeping_known_texts_and_announces_it()
+    {
+        using var game = new HeadlessEngine();
+        var manager = LocalizationManager.instance!;
+        var level = manager.GetLocalizedValue("ID_LEVEL");
+        manager.localizedText["ID_FAILSCREEN_REPLAY"] = "kept";
+        manager.localizedText.Remove("ID_LEVEL");
+        var announced = 0;
+        void Ready() => announced++;
+        LocalizationManager.OnLocalizationManagerReady += Ready;
+        using var log = Log.Capture();
+        try
+        {
+            manager.AssetBundleManager_OnAssetBundleReady();
+        }
+        finally
+        {
+            LocalizationManager.OnLocalizationManagerReady -= Ready;
+        }
+
+        Assert.Equal(["Including Localization from Local", "Using locale:" + manager.locale, "Data loaded, dictionary contains: 1 entries"], log.Entries.Select(e => e.Message));
+        Assert.Equal("kept", manager.GetLocalizedValue("ID_FAILSCREEN_REPLAY"));
+        Assert.Equal(level, manager.GetLocalizedValue("ID_LEVEL"));
+        Assert.Equal(1, announced);
+    }
+
+    [Fact]
     public void A_missing_table_is_logged_once_and_leaves_the_manager_ready_with_what_it_has()
     {
         using var game = new HeadlessEngine();

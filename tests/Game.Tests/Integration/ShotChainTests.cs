@@ -157,6 +157,50 @@ public sealed class ShotChainTests
         Assert.NotEqual(session.Shooter.Transform.Position.Y, thrown.Transform.Position.Y);
     }
 
+    /// <summary>
+    /// A shot that only just clears the wall's top with its centre: a preview that followed the centre alone showed it
+    /// flying on over the wall, while the shell, being round, strikes the top. The launcher's preview sweeps the
+    /// projectile's own radius, so it ends on the wall where the fired shell first touches the ground.
+    /// </summary>
+    [Theory]
+    [InlineData("blunderpipe")]
+    [InlineData("banana")]
+    public void The_preview_over_the_walls_top_ends_where_the_fired_shell_first_touches_it(string weapon)
+    {
+        using var session = new LevelSession("Wall", weapon: weapon).Play();
+        var planner = new ShotPlanner(session);
+        var body = session.Shooter._projectile!.GetComponent<PhysicsBody>()!;
+        var gravity = new Vector3(session.Engine.Physics2D().Gravity * body.GravityScale, 0f);
+        var round = new List<Vector3>();
+        var thin = new List<Vector3>();
+        var grazing = new List<(float Degrees, Vector2 End, Vector2 CentreEnd)>();
+        for (var degrees = 20f; degrees <= 60f; degrees += 0.25f)
+        {
+            var n = planner.PreviewPath(degrees, round);
+            if (n < 2) continue;
+            var m = Ballistics.GetBallisticPath(thin, round[0], ShotPlanner.Aim(degrees), session.Shooter.strength / body.Mass, gravity, session.Engine.Time.FixedDeltaTime, 5f);
+            var end = new Vector2(round[n - 1].X, round[n - 1].Y);
+            var centreEnd = new Vector2(thin[m - 1].X, thin[m - 1].Y);
+            if (end.Y > 2.5f && Vector2.Distance(end, centreEnd) > 3f) grazing.Add((degrees, end, centreEnd));
+        }
+        Assert.True(grazing.Count > 0, "no aim grazes the wall's top");
+        // The middle of the grazing aims, away from the edges where the shell's slight sink under the preview decides.
+        var (aim, previewEnd, centreOnlyEnd) = grazing[grazing.Count / 2];
+
+        session.Hold(aim, holdFrames: 3);
+        var drawn = session.Shooter._lineRenderer!.Path;
+        Assert.True(Vector2.Distance(previewEnd, new Vector2(drawn[^1].X, drawn[^1].Y)) < 1e-3f, $"the drawn preview ends at {drawn[^1]}, not at {previewEnd}");
+        session.Release();
+        Projectile? shell = null;
+        session.FramesUntil(() => (shell = session.Engine.FindObjectOfType<Projectile>()) is not null, 10);
+        var touch = shell!.Object.AddComponent<FirstTouch>();
+        touch.Layer = session.Engine.Layers.NameToLayer("Terrain");
+        session.FramesUntil(() => touch.At is not null, 200);
+
+        Assert.True(Vector2.Distance(previewEnd, touch.At!.Value) < 0.3f, $"{weapon} at {aim}°: the preview ends at {previewEnd}, the shell first touches at {touch.At}");
+        Assert.True(Vector2.Distance(centreOnlyEnd, touch.At!.Value) > 3f);
+    }
+
     public static TheoryData<string> Gates => new() { "game not started", "hero moving", "pointer over the UI" };
 
     [Theory]
@@ -218,5 +262,18 @@ public sealed class ShotChainTests
             best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
         }
         return best;
+    }
+
+    /// <summary>Notes where its projectile's body was when it first touched a collider of <see cref="Layer"/>.</summary>
+    private sealed class FirstTouch : Component, ICollisionHandler
+    {
+        public int Layer;
+
+        public Vector2? At { get; private set; }
+
+        public void OnCollisionEnter(CollisionEvent collision)
+        {
+            if (At is null && collision.OtherCollider.Object.Layer == Layer) At = collision.Body!.Position;
+        }
     }
 }

@@ -93,7 +93,8 @@ internal sealed class ShotPlanner
     /// <summary>
     /// The preview's path for an aim of <paramref name="degrees"/>, as the launcher computes it: from 1.25 along the aim
     /// and 0.7 above the launcher, at its strength over the projectile's mass, under the world's gravity times the
-    /// projectile's gravity scale, one physics step apart for at most 5 s, stopping before the terrain.
+    /// projectile's gravity scale, one physics step apart for at most 5 s, stopping before the step on which the
+    /// projectile's round collider would touch the terrain.
     /// </summary>
     public int PreviewPath(float degrees, List<Vector3> into)
     {
@@ -102,7 +103,7 @@ internal sealed class ShotPlanner
         var body = shooter._projectile!.GetComponent<PhysicsBody>()!;
         var aim = Aim(degrees);
         var gravity = engine.Physics2D().Gravity * body.GravityScale;
-        return Ballistics.GetBallisticPath(into, Start(aim), aim, shooter.strength / body.Mass, new Vector3(gravity, 0f), engine.Time.FixedDeltaTime, MaxTime);
+        return Ballistics.GetBallisticPath(into, Start(aim), aim, shooter.strength / body.Mass, new Vector3(gravity, 0f), engine.Time.FixedDeltaTime, MaxTime, Shooter.ColliderRadius(shooter._projectile));
     }
 
     /// <summary>The preview's first point: 1.25 along the aim and 0.7 above the launcher (its two side poses keep its up axis vertical, and the side sign turns the offset upwards either way).</summary>

@@ -73,6 +73,26 @@ public sealed class BallisticsTests : IDisposable
         Assert.Equal(new Vector3(-7f, -7f, -7f), list[count]);
     }
 
+    [Theory]
+    [InlineData(0f, 401)]
+    [InlineData(0.15f, 22)]
+    public void A_round_shot_stops_before_the_step_on_which_its_rim_would_graze_terrain_its_centre_clears(float radius, int expected)
+    {
+        // A block whose top (y = −0.1) lies just under a level path at y = 0, from x = 4.5 on: the centre passes over it
+        // for the whole 8 s, a ball of radius 0.15 first touches its corner with its centre at x = 4.39, on the step from
+        // 4.2 to 4.4. Points every 0.2 m from x = 0.
+        var block = game.Engine.CreateObject("terrain");
+        block.Layer = TerrainLayer;
+        block.Transform.Position = new Vector3(10f, -5.1f, 0f);
+        block.AddComponent<BoxCollider>().Size = new Vector2(11f, 10f);
+        var list = new List<Vector3>();
+
+        var count = Ballistics.GetBallisticPath(list, Vector3.Zero, Vector3.UnitX, 10f, Vector3.Zero, 0.02f, 8f, radius);
+
+        Assert.Equal(expected, count);
+        if (radius > 0f) AssertNear(new Vector3(4.2f, 0f, 0f), list[count - 1], 1e-4f);
+    }
+
     [Fact]
     public void A_start_inside_terrain_keeps_only_the_start_point()
     {

@@ -250,6 +250,17 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void The_rest_position_is_where_the_launcher_stood_on_its_first_frame_not_where_it_was_made()
+    {
+        // Made at the hero's origin, it was turned to the player's start direction (aiming depth) before its first frame.
+        rig.Launcher.EnableAndStartAiming();
+        rig.Launcher.Transform.LocalPosition = new Vector3(-1f, -1f, -1f);
+        rig.Game.Frames(1);
+
+        Assert.Equal(new Vector3(0f, 0f, -0.25f), rig.Launcher.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Disabling_logs_its_line_and_leaves_the_preview_and_the_pending_shot()
     {
         using var log = Log.Capture();

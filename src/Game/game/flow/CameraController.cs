@@ -19,6 +19,7 @@ public class CameraController : Component
     private const float Ease = 10f;
     private const int IconSize = 256;
     private const string BackgroundLayerName = "Background";
+    private const float BackgroundSpare = 1.02f;
 
     public Transform? _dolly;
     public float dollyOffset;
@@ -38,7 +39,10 @@ public class CameraController : Component
     {
     }
 
-    /// <summary>Shows <paramref name="sprite"/> on the rig's first sprite renderer, moved to the layer "Background".</summary>
+    /// <summary>
+    /// Shows <paramref name="sprite"/> on the rig's first sprite renderer, moved to the layer "Background", stretched to
+    /// cover the rig camera's view at its distance (a gradient strip one pixel wide fills the sky as a picture does).
+    /// </summary>
     public void SetBG(Sprite? sprite)
     {
         var background = GetComponentInChildren<SpriteRenderer>();
@@ -51,12 +55,14 @@ public class CameraController : Component
         if (layer >= 0) background.Object.Layer = layer;
         else Log.Warning("No layer is named \"" + BackgroundLayerName + "\"; the background keeps its layer.");
         background.sprite = sprite;
+        if (sprite is not null) CoverView(background, sprite);
     }
 
     /// <summary>
-    /// Renders the episode icon: two frame ends later the icon camera's render target (256 × 256 pixels from its
-    /// lower-left corner) becomes a sprite handed to <paramref name="callback"/>. The position is not used. Without an
-    /// icon camera or a large enough render target, one line is logged and the callback is never called.
+    /// Renders the episode icon: the icon camera draws for two frame ends, then its render target (256 × 256 pixels
+    /// from its lower-left corner) becomes a sprite handed to <paramref name="callback"/>. The position is not used. An
+    /// icon camera without a target gets one of the icon's size; without an icon camera, or with a target too small,
+    /// one line is logged and the callback is never called.
     /// </summary>
     public void GenerateIcon(float x, float y, Action<Sprite> callback)
     {
@@ -98,11 +104,19 @@ public class CameraController : Component
 
     private IEnumerator RenderIcon(Action<Sprite> callback)
     {
+        var iconCamera = generateIconCamera is not null && Engine.IsAlive(generateIconCamera) ? generateIconCamera : null;
+        // The icon camera draws only for the icon; it stays off the rest of the level.
+        if (iconCamera is not null)
+        {
+            iconCamera.targetTexture ??= new RenderTexture(IconSize, IconSize);
+            iconCamera.Enabled = true;
+        }
         // Two frame ends: by the second one the icon camera has drawn the level at least once.
         yield return WaitEndOfFrame.Instance;
         yield return WaitEndOfFrame.Instance;
 
-        var target = generateIconCamera is not null && Engine.IsAlive(generateIconCamera) ? generateIconCamera.targetTexture : null;
+        if (iconCamera is not null && Engine.IsAlive(iconCamera)) iconCamera.Enabled = false;
+        var target = iconCamera is not null && Engine.IsAlive(iconCamera) ? iconCamera.targetTexture : null;
         if (target is null || target.Width < IconSize || target.Height < IconSize)
         {
             Log.Error(this + " cannot render the episode icon: its icon camera has no render target of at least " + IconSize + " × " + IconSize + " pixels.");
@@ -112,5 +126,18 @@ public class CameraController : Component
         if (!Engine.Graphics.ReadPixels(target, 0, 0, IconSize, IconSize, texture, 0, 0)) yield break;
         texture.Apply();
         callback(Sprite.Create(texture, new Rect(0f, 0f, IconSize, IconSize), new Vector2(0.5f, 0.5f), 100f));
+    }
+
+    // The background faces the camera from straight ahead: its scale makes the sprite as wide and as high as the view
+    // there, with a little to spare at the edges.
+    private void CoverView(SpriteRenderer background, Sprite sprite)
+    {
+        if (!Engine.IsAlive(rigCamera)) rigCamera = GetComponentInChildren<Camera>();
+        var size = sprite.WorldSize;
+        if (rigCamera is null || rigCamera.orthographic || !(size.X > 0f) || !(size.Y > 0f)) return;
+        var distance = MathF.Abs(background.Transform.Position.Z - rigCamera.Transform.Position.Z);
+        var height = 2f * distance * MathF.Tan(rigCamera.fieldOfView * 0.5f * MathF.PI / 180f) * BackgroundSpare;
+        var width = height * rigCamera.Aspect;
+        background.Transform.LocalScale = new Vector3(width / size.X, height / size.Y, 1f);
     }
 }

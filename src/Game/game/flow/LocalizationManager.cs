@@ -110,6 +110,13 @@ public sealed class LocalizationManager : SingletonComponent<LocalizationManager
         LoadLocalizedText(TableFolder + "/" + (localeProfileData?.locale ?? locale));
     }
 
+    /// <summary>Reads the locale's profile and table from the resources again; keys already known keep their texts.</summary>
+    public void AssetBundleManager_OnAssetBundleReady()
+    {
+        Log.Info("Including Localization from Local");
+        LoadLocalization();
+    }
+
     /// <summary>
     /// Adds the items of the table at <paramref name="filePath"/> whose keys are not known yet (the first occurrence of a
     /// key wins), then marks the manager ready and raises <see cref="OnLocalizationManagerReady"/>. A missing or broken

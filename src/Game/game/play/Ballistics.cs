@@ -11,15 +11,20 @@ public static class Ballistics
     private const string TerrainLayer = "Terrain";
     private const float RadiansToDegrees = 57.29578f;
 
+    // Any hit ends the walk, so one entry is enough.
+    private static readonly PerEngine<PhysicsHit[]> Hits = new(static _ => new PhysicsHit[1]);
+
     /// <summary>
     /// Walks a shot's flight in explicit Euler steps of <paramref name="timeResolution"/> seconds (position first, then
     /// gravity on the velocity) for <paramref name="maxTime"/> seconds, writing the points into
-    /// <paramref name="list"/> from index 0, and stops before the first point whose segment back to the previous point
-    /// crosses the "Terrain" layer. Returns how many points it wrote; entries past that count are left from earlier
-    /// calls. The first point is always <paramref name="startPos"/>. A time step or maximum time of 0 or less (the
-    /// physics step is 0 under a full pause) writes nothing.
+    /// <paramref name="list"/> from index 0, and stops before the first point whose step back to the previous point
+    /// meets the "Terrain" layer: a line, or, with a <paramref name="radius"/> above 0, a circle of that radius swept
+    /// along the step, so a round shot's path ends before the step on which its rim would touch the ground. Returns
+    /// how many points it wrote; entries past that count are left from earlier calls. The first point is always
+    /// <paramref name="startPos"/>. A time step or maximum time of 0 or less (the physics step is 0 under a full
+    /// pause) writes nothing.
     /// </summary>
-    public static int GetBallisticPath(List<Vector3> list, Vector3 startPos, Vector3 forward, float velocity, Vector3 gravity, float timeResolution, float maxTime)
+    public static int GetBallisticPath(List<Vector3> list, Vector3 startPos, Vector3 forward, float velocity, Vector3 gravity, float timeResolution, float maxTime, float radius = 0f)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (!(maxTime > 0f) || !(timeResolution > 0f)) return 0;
@@ -27,6 +32,7 @@ public static class Ballistics
         var physics = engine.Physics2D();
         var layer = engine.Layers.NameToLayer(TerrainLayer);
         var terrain = layer >= 0 ? 1 << layer : 0;
+        var swept = radius > 0f && float.IsFinite(radius);
         var v = forward * velocity;
         var p = startPos;
         var t = 0f;
@@ -35,8 +41,12 @@ public static class Ballistics
         {
             if (i > 0)
             {
-                var last = list[i - 1];
-                if (physics.Linecast(new Vector2(p.X, p.Y), new Vector2(last.X, last.Y), out _, terrain)) return i;
+                var from = new Vector2(p.X, p.Y);
+                var last = new Vector2(list[i - 1].X, list[i - 1].Y);
+                var blocked = swept
+                    ? physics.CircleCast(from, radius, last - from, Vector2.Distance(from, last), Hits.For(engine), terrain) > 0
+                    : physics.Linecast(from, last, out _, terrain);
+                if (blocked) return i;
             }
             if (i < list.Count) list[i] = p;
             else list.Add(p);

@@ -43,6 +43,9 @@ public sealed class Shooter : Component
     /// <summary>Extra camera distance while the player aims.</summary>
     public float dollyOffset = 6f;
 
+    /// <summary>An authored offset of the launcher; the aiming reads none.</summary>
+    public Vector3 offset;
+
     private readonly List<Vector3> ballistics = new();
     private readonly PreviewPoints previewPoints = new();
     private Action<float>? shoot;
@@ -59,6 +62,7 @@ public sealed class Shooter : Component
     private bool isEnabled;
     private float projectileMass;
     private float projectileGravityScale;
+    private float projectileRadius;
     private bool projectileNoSound;
     private bool projectileUsable;
 
@@ -118,17 +122,13 @@ public sealed class Shooter : Component
         if (model is not null) model.Enabled = false;
     }
 
-    protected override void OnCreate()
-    {
-        ownTransform = Transform;
-        // The rest pose is the authored one: the player poses its launcher as soon as it is switched on.
-        startPos = Transform.LocalPosition;
-    }
+    protected override void OnCreate() => ownTransform = Transform;
 
     protected override void OnStart()
     {
         player = GetComponentInParent<Player>();
         prb = GetComponentInParent<PhysicsBody>();
+        startPos = Transform.LocalPosition;
         visualStartOffset = Vector3.Zero;
         float width = Engine.Input.ScreenWidth;
         tapStart = new Vector3(0.5f * width, 0.75f * width, 0f);
@@ -206,7 +206,7 @@ public sealed class Shooter : Component
         var start = LaunchPoint(aim, PreviewStartDistance);
         var gravity = Engine.Physics2D().Gravity * projectileGravityScale;
         return Ballistics.GetBallisticPath(ballistics, start, aim, strength / projectileMass, new Vector3(gravity, 0f),
-            Engine.Time.FixedDeltaTime, MaxFlightTime);
+            Engine.Time.FixedDeltaTime, MaxFlightTime, projectileRadius);
     }
 
     private void UpdateBallisticsPath(KGGame game, int n)
@@ -262,15 +262,25 @@ public sealed class Shooter : Component
 
     private KGGame? CurrentGame() => KGGame.current is { } game && Engine.IsAlive(game) ? game : null;
 
-    // The template is never instantiated for the preview: its body's mass and gravity scale are read once here.
+    // The template is never instantiated for the preview: its body's mass and gravity scale, and the radius of its
+    // round collider (none: the path is a line), are read once here.
     private void ReadProjectileTemplate()
     {
         var body = _projectile?.GetComponent<PhysicsBody>();
         projectileNoSound = _projectile?.GetComponent<Projectile>()?.noSound ?? false;
         projectileMass = body?.Mass ?? 0f;
         projectileGravityScale = body?.GravityScale ?? 1f;
+        projectileRadius = ColliderRadius(_projectile);
         projectileUsable = body is not null && projectileMass > 0f;
         if (!projectileUsable) Log.Warning($"{this} has no projectile template with a rigid body of positive mass; it neither previews nor fires");
+    }
+
+    /// <summary>The world radius of the projectile's circle collider, or 0 when it has none.</summary>
+    internal static float ColliderRadius(SceneObject? projectile)
+    {
+        if (projectile?.GetComponentInChildren<CircleCollider>() is not { } circle) return 0f;
+        var scale = circle.Transform.LossyScale;
+        return circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
     }
 
     /// <summary>The first n points of the path with their depth eased from the launcher's aiming depth to 0; reused every frame.</summary>

@@ -59,9 +59,9 @@ public sealed class Engine : IDisposable
         SetPhysics(new Physics.PhysicsWorld(this));
         if (options.LogToFile)
         {
-            DataFolder.EnsureExists();
             Log.OpenFile(DataFolder.Combine("log.txt"));
         }
+        DataFolder.Open();
     }
 
     /// <summary>The engine running on this thread (set at construction and at every frame), or none.</summary>

@@ -209,8 +209,11 @@ public sealed class GameController : Component
         ProgressionController.instance?.IncreaseRewardProgression();
         EpisodeController.instance?.OnLevelEnd();
         Bus.Send(new OnShowLevelWinScreen(false));
-        PersistentState.Level += 1;
-        PersistentState.DisplayedLevel += 1;
+        if (LevelMgr?.AdvanceStandIn() != true)
+        {
+            PersistentState.Level += 1;
+            PersistentState.DisplayedLevel += 1;
+        }
         Vibrate();
         SendMatchCompleteAnalytics(level, "win");
     }

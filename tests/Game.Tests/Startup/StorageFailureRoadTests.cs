@@ -106,10 +106,8 @@ public sealed class StorageFailureRoadTests
     [MemberData(nameof(BrokenBundles))]
     public void A_saved_level_whose_bundle_cannot_be_read_is_told_and_another_is_played_until_the_bundle_is_back(int saved, string bundle, string broken, int played)
     {
-        using var bundles = new BundleCopy();
-        var original = File.ReadAllBytes(bundles.PathOf(bundle));
-        if (broken == "truncated") File.WriteAllBytes(bundles.PathOf(bundle), original[..(original.Length / 2)]);
-        else File.Delete(bundles.PathOf(bundle));
+        using var bundles = new BundleFolderCopy();
+        bundles.Break(bundle, broken);
         using var run = new GameRun(streamingAssets: bundles.Path, dataFolder: temp =>
         {
             if (!File.Exists(temp.PathOf("Level"))) File.WriteAllText(temp.PathOf("Level"), saved.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -121,26 +119,9 @@ public sealed class StorageFailureRoadTests
         Assert.Equal(saved, PersistentState.Level);
         run.Play();
 
-        File.WriteAllBytes(bundles.PathOf(bundle), original);
+        bundles.Mend(bundle);
         run.Restart();
         Assert.Equal(saved, run.Level.level);
         Assert.Empty(run.Toasts);
-    }
-
-    /// <summary>A copy of the shipped bundle folder that a test may break.</summary>
-    private sealed class BundleCopy : IDisposable
-    {
-        public BundleCopy()
-        {
-            Directory.CreateDirectory(Path);
-            foreach (var file in Directory.GetFiles(System.IO.Path.Combine(AppContext.BaseDirectory, "StreamingAssets")))
-                File.Copy(file, PathOf(System.IO.Path.GetFileName(file)));
-        }
-
-        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kestrelgap-bundles", Guid.NewGuid().ToString("N"));
-
-        public string PathOf(string name) => System.IO.Path.Combine(Path, name);
-
-        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }

@@ -21,8 +21,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>The class names of the screens as they were shown, in order.</summary>
     public readonly List<string> Shown = new();
 
-    private readonly List<string> toasts = new();
-    private readonly HashSet<ToastHandler> seenToasts = new();
+    private ToastLog toasts = new();
 
     /// <summary>Starts the game up to the main screen, on the data folder and bundle folder given (see <see cref="HeadlessEngine"/>).</summary>
     public GameRun(Func<TempDataFolder, DataFolder>? dataFolder = null, string? streamingAssets = null)
@@ -34,14 +33,7 @@ internal sealed class GameRun : IDisposable
     public Engine Engine => Game.Engine;
 
     /// <summary>The texts of the toasts of this run as they appeared, in order.</summary>
-    public IReadOnlyList<string> Toasts
-    {
-        get
-        {
-            NoteToasts();
-            return toasts;
-        }
-    }
+    public IReadOnlyList<string> Toasts => toasts.Texts;
 
     public ServiceLocator Services { get; private set; } = ServiceLocator.CreateIsolated();
 
@@ -137,20 +129,12 @@ internal sealed class GameRun : IDisposable
     private bool Moving() => Engine.FindObjectsOfType<PhysicsBody>()
         .Any(b => b.BodyType == BodyType.Dynamic && b.Object.ActiveInHierarchy && b.Velocity.Length() > 0.1f && b.Transform.Position.Y > -30f);
 
-    /// <summary>Toasts live a few seconds: they are noted every frame, and again whenever <see cref="Toasts"/> is read.</summary>
     private void WatchToasts()
     {
-        toasts.Clear();
-        seenToasts.Clear();
+        toasts = new ToastLog();
         var watcher = Engine.CreateObject("ToastWatcher");
         Engine.DontDestroyOnLoad(watcher);
-        watcher.AddComponent<Probe>().onUpdate = NoteToasts;
-    }
-
-    private void NoteToasts()
-    {
-        foreach (var toast in ToastManager.Instance?.ToastList ?? [])
-            if (seenToasts.Add(toast)) toasts.Add(toast.text?.text ?? "");
+        watcher.AddComponent<Probe>().onUpdate = toasts.Note;
     }
 
     private void Start()

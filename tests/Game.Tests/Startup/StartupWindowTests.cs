@@ -1,9 +1,9 @@
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
+using KestrelGap.TestSupport.Storage;
+using Morrowfen.Framework;
 using Morrowfen.KestrelGap;
 using Platform.Core;
-using Morrowfen.Framework;
-using KestrelGap.TestSupport.Storage;
 using Platform.Storage;
 
 namespace KestrelGap.Tests.Startup;
@@ -49,7 +49,7 @@ public sealed class StartupWindowTests(WindowFixture window)
         using var temp = new TestSupport.TempDataFolder();
         var (toasts, level) = StartUntilMainScreen(temp, "startup-read-only", new DataFolder(temp.Folder.Path, new RefusingDisk { ReadOnly = true }), null);
 
-        Assert.Equal(["Progress could not be saved. The game goes on and will save again when it can."], toasts);
+        Assert.Equal([StorageFailureRoadTests.SaveFailed], toasts);
         Assert.Equal(0, level);
     }
 
@@ -62,13 +62,13 @@ public sealed class StartupWindowTests(WindowFixture window)
         File.WriteAllText(temp.PathOf("Level"), "6");
         var (toasts, level) = StartUntilMainScreen(temp, "startup-truncated-bundle", null, bundles.Path);
 
-        Assert.Equal(["Some game content could not be loaded. Please reinstall the game."], toasts);
+        Assert.Equal([StorageFailureRoadTests.ContentMissing], toasts);
         Assert.Equal(0, level);
         Assert.Equal("6", File.ReadAllText(temp.PathOf("Level")));
     }
 
     /// <summary>Runs the real start scene until the main screen lies over a level; saves a frame with the toasts still up.</summary>
-    private (List<string> Toasts, int Level) StartUntilMainScreen(TestSupport.TempDataFolder temp, string name, DataFolder? dataFolder, string? streamingAssets)
+    private (IReadOnlyList<string> Toasts, int Level) StartUntilMainScreen(TestSupport.TempDataFolder temp, string name, DataFolder? dataFolder, string? streamingAssets)
     {
         var (engine, _) = WindowShot.Engine(window, temp, dataFolder: dataFolder, streamingAssets: streamingAssets);
         using var owned = engine;
@@ -76,19 +76,17 @@ public sealed class StartupWindowTests(WindowFixture window)
         StartScene.Register(engine);
         engine.Start(0);
         var loading = engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!;
-        var toasts = new List<string>();
-        var seen = new HashSet<ToastHandler>();
+        var toasts = new TestSupport.ToastLog();
         for (var i = 0; i < 3000 && !(KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen); i++)
         {
             engine.RunFrame();
-            foreach (var toast in ToastManager.Instance?.ToastList ?? [])
-                if (seen.Add(toast)) toasts.Add(toast.text?.text ?? "");
+            toasts.Note();
         }
         engine.RunFrames(10);
         WindowShot.Save(window, name + ".png");
 
         Assert.False(loading.Object.ActiveInHierarchy);
         Assert.IsType<MainScreen>(UIController.instance?.GetActiveScreen());
-        return (toasts, KGGame.current!.level);
+        return (toasts.Texts, KGGame.current!.level);
     }
 }

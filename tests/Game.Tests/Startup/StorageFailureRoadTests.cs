@@ -14,8 +14,8 @@ namespace KestrelGap.Tests.Startup;
 /// </summary>
 public sealed class StorageFailureRoadTests
 {
-    private const string SaveFailed = "Progress could not be saved. The game goes on and will save again when it can.";
-    private const string ContentMissing = "Some game content could not be loaded. Please reinstall the game.";
+    internal const string SaveFailed = "Progress could not be saved. The game goes on and will save again when it can.";
+    internal const string ContentMissing = "Some game content could not be loaded. Please reinstall the game.";
 
     private static List<float> Aims(string level)
     {

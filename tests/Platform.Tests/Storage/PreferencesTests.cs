@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Platform.Diagnostics;
 using KestrelGap.TestSupport.Storage;
+using Platform.Diagnostics;
 using Platform.Storage;
 
 namespace Platform.Tests.Storage;

@@ -1,8 +1,8 @@
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Storage;
 using Platform.Backends.Headless;
 using Platform.Core;
 using Platform.Diagnostics;
-using KestrelGap.TestSupport.Storage;
 using Platform.Storage;
 
 namespace KestrelGap.Tests.Foundation.Save;

@@ -1,7 +1,7 @@
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Storage;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
-using KestrelGap.TestSupport.Storage;
 using Platform.Diagnostics;
 using Platform.Storage;
 

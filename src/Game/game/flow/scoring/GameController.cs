@@ -4,8 +4,8 @@ using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
-using MatchStart = Morrowfen.Framework.Analytics.Events.OnAnalyticsMatchStart;
 using MatchComplete = Morrowfen.Framework.Analytics.Events.OnAnalyticsMatchComplete;
+using MatchStart = Morrowfen.Framework.Analytics.Events.OnAnalyticsMatchStart;
 
 namespace KestrelGap.Scoring.GameController;
 

@@ -23,6 +23,7 @@ public static partial class AtomicFile
     private const int TemporaryHexDigits = 32;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
 
     /// <summary>The data folder's default writer: <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>.</summary>
     public static IFileWriter Writer { get; } = new AtomicWriter();
@@ -123,8 +124,6 @@ public static partial class AtomicFile
             && !fileName.AsSpan(mark + TemporaryMark.Length).ContainsAnyExcept(HexDigits);
     }
 
-    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
-
     /// <summary>
     /// Makes a finished move durable: on Unix a rename is on the disk only once its folder is flushed. True when the
     /// folder was flushed. Windows offers no such call for a folder; there, and where a file system cannot flush a
@@ -164,13 +163,13 @@ public static partial class AtomicFile
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
 
-    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    [LibraryImport("libc", EntryPoint = "fsync")]
     private static partial int FSync(int descriptor);
 
-    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int descriptor);
 
     private sealed class AtomicWriter : IFileWriter

@@ -147,11 +147,6 @@ internal sealed class GameRun : IDisposable
         var bus = Services.TryGetService<IEventManager>(out var found) ? found : throw new InvalidOperationException("The start-up made no bus.");
         foreach (var moment in Enum.GetValues<BlunderpipeEvents>()) bus.Connect(moment, () => Moments.Add(moment.ToString()));
         bus.Connect<OnShowScreen>(e => Shown.Add(e.UIScreen.GetType().Name));
-        // The episode bundles are prepared on worker threads, so the start is waited for in real time, as bundle loads are.
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            Engine.RunFrame();
-            return KGGame.current is not null && Top is MainScreen;
-        }, TimeSpan.FromSeconds(60)), "the start did not reach the main screen over a level");
+        Game.FramesUntilLoaded(() => KGGame.current is not null && Top is MainScreen, "the main screen over a level at the start");
     }
 }

@@ -31,7 +31,7 @@ public sealed class StartupRoadTests : IDisposable
         StartScene.Register(Engine);
         Engine.Start(0);
         afterCreation?.Invoke();
-        game.FramesUntil(() => KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen, 2000);
+        game.FramesUntilLoaded(() => KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen, "the main screen over a level");
     }
 
     private T Service<T>() => services.TryGetService<T>(out var s) ? s : throw new InvalidOperationException(typeof(T).Name + " is not registered.");

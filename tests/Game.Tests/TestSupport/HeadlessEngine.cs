@@ -47,6 +47,17 @@ public sealed class HeadlessEngine : IDisposable
         throw new InvalidOperationException($"The condition did not hold within {limit} frames.");
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds after one, for at most a minute of real time: for waits on
+    /// bundle loads, whose contents worker threads prepare however many frames run meanwhile.
+    /// </summary>
+    public void FramesUntilLoaded(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Engine.RunFrame();
+            return condition();
+        }, TimeSpan.FromMinutes(1)), "Not within a minute: " + what + ".");
+
     public void Restart()
     {
         Engine.Dispose();

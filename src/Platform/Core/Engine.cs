@@ -57,6 +57,7 @@ public sealed class Engine : IDisposable
         SetTweens(new TweenRunner(this));
         SetAnimation(new AnimationRunner(this));
         SetPhysics(new Physics.PhysicsWorld(this));
+        DataFolder.Open();
     }
 
     /// <summary>The engine running on this thread (set at construction and at every frame), or none.</summary>

@@ -12,7 +12,8 @@ namespace Platform.Storage;
 /// ({"key":{"t":"int","v":3}}); reading a key as another type gives the caller's default.
 /// The file is read on first use; every change is written at once, atomically.
 /// A file that cannot be read is logged, kept aside (<see cref="FileQuarantine"/>) and the store starts
-/// empty; a failed write is logged and the change stays in memory for the next save.
+/// empty; a failed write is logged (once per cause, see <see cref="WriteStatus"/>) and the change stays in memory,
+/// read back as the current value and written by the next save.
 /// Main thread only: no method is safe to call concurrently.
 /// </summary>
 public sealed class Preferences
@@ -27,6 +28,7 @@ public sealed class Preferences
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly DataFolder folder;
     private bool loaded;
     private bool dirty;
 
@@ -34,6 +36,7 @@ public sealed class Preferences
     public Preferences(DataFolder folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        this.folder = folder;
         FilePath = folder.Combine(FileName);
     }
 
@@ -96,7 +99,8 @@ public sealed class Preferences
 
     /// <summary>
     /// Writes the store when it has unsaved changes. Returns true when the file is up to date;
-    /// false, with one error line, when the write failed (the changes stay in memory and are written by the next save).
+    /// false when the write failed (logged by the data folder once per cause; the changes stay in memory and are
+    /// written by the next save).
     /// </summary>
     public bool Save()
     {
@@ -104,19 +108,14 @@ public sealed class Preferences
         {
             return true;
         }
-        try
+        var buffer = new ArrayBufferWriter<byte>(256);
+        WriteTo(buffer);
+        if (!folder.TryWriteAllBytes(FilePath, buffer.WrittenSpan, "preferences"))
         {
-            var buffer = new ArrayBufferWriter<byte>(256);
-            WriteTo(buffer);
-            AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
-            dirty = false;
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save preferences to '{FilePath}': {ex.Message}");
             return false;
         }
+        dirty = false;
+        return true;
     }
 
     private bool TryGet(string key, Kind kind, out Entry entry)

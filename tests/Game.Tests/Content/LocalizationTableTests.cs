@@ -102,6 +102,6 @@ public sealed partial class LocalizationTableTests
             .ToList();
     }
 
-    [GeneratedRegex("GetLocalizedValue\\(\\s*\"([^\"]+)\"")]
+    [GeneratedRegex("(?:GetLocalizedValue|ShowLocalized)\\(\\s*\"([^\"]+)\"")]
     private static partial Regex LiteralKey();
 }

@@ -63,6 +63,20 @@ public sealed class GameControllerTests : IDisposable
         Assert.True(referee.levelWon);
     }
 
+    [Fact]
+    public void A_win_at_a_level_played_in_place_of_the_saved_one_keeps_the_saved_level_numbers()
+    {
+        PersistentState.Level = 7;
+        PersistentState.DisplayedLevel = 8;
+        referee.LevelMgr!.standInLevel = 0;
+
+        Send(BlunderpipeEvents.ON_ALL_ENEMIES_DIED);
+        Seconds(4.6f);
+
+        Assert.True(referee.levelWon);
+        Assert.Equal((7, 8), (PersistentState.Level, PersistentState.DisplayedLevel));
+    }
+
     public static TheoryData<string, float> HeroDeaths => new()
     {
         { "during play", 0f },

@@ -91,6 +91,49 @@ public sealed class LevelCatalogueTests
     }
 
     [Fact]
+    public void A_saved_level_without_its_template_is_stood_in_for_by_the_loaded_levels_in_turn_and_comes_back_when_its_template_lands()
+    {
+        using var game = new HeadlessEngine();
+        var catalogue = game.Engine.CreateObject("Catalogue").AddComponent<LevelManager>();
+        catalogue.episodes = Catalogue();
+        foreach (var loaded in new[] { catalogue.episodes[1], catalogue.episodes[3] })
+            loaded.levelTemplates = loaded.assetNames.Select(n => game.Engine.CreateObject(n)).ToList();
+        PersistentState.Level = 1;
+        using var log = Log.Capture();
+
+        var played = new List<int> { catalogue.LevelToPlay() };
+        for (var win = 0; win < 3; win++)
+        {
+            Assert.True(catalogue.AdvanceStandIn());
+            played.Add(catalogue.LevelToPlay());
+        }
+
+        // b1 and b2 stand in, c1 (level 5) has not landed: back to b1, the first loaded level.
+        Assert.Equal([3, 4, 3, 4], played);
+        Assert.Equal(1, PersistentState.Level);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("level 3 is played instead"));
+        catalogue.episodes[0].levelTemplates = catalogue.episodes[0].assetNames.Select(n => game.Engine.CreateObject(n)).ToList();
+        Assert.Equal(1, catalogue.LevelToPlay());
+        Assert.Null(catalogue.standInLevel);
+        Assert.False(catalogue.AdvanceStandIn());
+    }
+
+    [Fact]
+    public void With_no_level_loaded_at_all_the_saved_level_is_asked_for_and_the_player_is_told()
+    {
+        using var game = new HeadlessEngine();
+        var catalogue = game.Engine.CreateObject("Catalogue").AddComponent<LevelManager>();
+        catalogue.episodes = Catalogue();
+        PersistentState.Level = 6;
+        using var log = Log.Capture();
+
+        Assert.Equal(6, catalogue.LevelToPlay());
+
+        Assert.Null(catalogue.standInLevel);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no level to play"));
+    }
+
+    [Fact]
     public void Each_game_scene_load_starts_the_saved_level_from_the_real_bundle_and_the_start_scene_starts_none()
     {
         using var game = new HeadlessEngine(frameDelta: 0.02);

@@ -5,6 +5,7 @@ using Morrowfen.Framework;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Storage;
 
 namespace KestrelGap.Tests.Startup;
 
@@ -14,15 +15,25 @@ namespace KestrelGap.Tests.Startup;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public readonly HeadlessEngine Game = new(frameDelta: 0.02);
+    public readonly HeadlessEngine Game;
     public readonly List<string> Moments = new();
 
     /// <summary>The class names of the screens as they were shown, in order.</summary>
     public readonly List<string> Shown = new();
 
-    public GameRun() => Start();
+    private ToastLog toasts = new();
+
+    /// <summary>Starts the game up to the main screen, on the data folder and bundle folder given (see <see cref="HeadlessEngine"/>).</summary>
+    public GameRun(Func<TempDataFolder, DataFolder>? dataFolder = null, string? streamingAssets = null)
+    {
+        Game = new HeadlessEngine(0.02, dataFolder, streamingAssets);
+        Start();
+    }
 
     public Engine Engine => Game.Engine;
+
+    /// <summary>The texts of the toasts of this run as they appeared, in order.</summary>
+    public IReadOnlyList<string> Toasts => toasts.Texts;
 
     public ServiceLocator Services { get; private set; } = ServiceLocator.CreateIsolated();
 
@@ -118,15 +129,24 @@ internal sealed class GameRun : IDisposable
     private bool Moving() => Engine.FindObjectsOfType<PhysicsBody>()
         .Any(b => b.BodyType == BodyType.Dynamic && b.Object.ActiveInHierarchy && b.Velocity.Length() > 0.1f && b.Transform.Position.Y > -30f);
 
+    private void WatchToasts()
+    {
+        toasts = new ToastLog();
+        var watcher = Engine.CreateObject("ToastWatcher");
+        Engine.DontDestroyOnLoad(watcher);
+        watcher.AddComponent<Probe>().onUpdate = toasts.Note;
+    }
+
     private void Start()
     {
         Services = ServiceLocator.CreateIsolated();
         PlayServices.Isolate(Engine, Services);
         StartScene.Register(Engine);
         Engine.Start(0);
+        WatchToasts();
         var bus = Services.TryGetService<IEventManager>(out var found) ? found : throw new InvalidOperationException("The start-up made no bus.");
         foreach (var moment in Enum.GetValues<BlunderpipeEvents>()) bus.Connect(moment, () => Moments.Add(moment.ToString()));
         bus.Connect<OnShowScreen>(e => Shown.Add(e.UIScreen.GetType().Name));
-        UntilMainScreen();
+        Game.FramesUntilLoaded(() => KGGame.current is not null && Top is MainScreen, "the main screen over a level at the start");
     }
 }

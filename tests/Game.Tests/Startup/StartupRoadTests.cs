@@ -31,7 +31,7 @@ public sealed class StartupRoadTests : IDisposable
         StartScene.Register(Engine);
         Engine.Start(0);
         afterCreation?.Invoke();
-        game.FramesUntil(() => KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen, 2000);
+        game.FramesUntilLoaded(() => KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen, "the main screen over a level");
     }
 
     private T Service<T>() => services.TryGetService<T>(out var s) ? s : throw new InvalidOperationException(typeof(T).Name + " is not registered.");
@@ -57,7 +57,11 @@ public sealed class StartupRoadTests : IDisposable
             "aaa111", "aaa88888", "aaa99999", "aaa222", "aaa333", "aaa444", "aaa555", "aaa666", "aaa777",
             "aaa11111", "aaa22222", "aaa77777", "aaa33333", "aaa44444", "aaa55555", "aaa66666", "aaa888", "aaa9999", "aaa0000",
         ], log.Entries.Select(e => e.Message).Where(m => m.StartsWith("aaa", StringComparison.Ordinal)).Distinct());
-        Assert.Equal(2, log.Entries.Count(e => e.Message == "aaa666"));
+        // "aaa666" follows the opening of each of the two bundles (whose path the handler logs), before either lands.
+        var messages = log.Entries.Select(e => e.Message).ToList();
+        var opened = messages.Select((m, i) => m == "aaa666" ? messages[i - 1] : null).OfType<string>();
+        Assert.Equal([Path.Combine(Engine.StreamingAssetsPath, "episode1"), Path.Combine(Engine.StreamingAssetsPath, "episode2")], opened);
+        Assert.True(messages.LastIndexOf("aaa666") < messages.IndexOf("aaa777"));
         Assert.Equal(
         [
             typeof(ISaveSystem), typeof(IEventManager), typeof(ISessionTracker), typeof(ISoundManager), typeof(ILevelLoader<GenericLevel>),

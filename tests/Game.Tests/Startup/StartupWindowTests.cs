@@ -1,8 +1,10 @@
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
+using KestrelGap.TestSupport.Storage;
+using Morrowfen.Framework;
 using Morrowfen.KestrelGap;
 using Platform.Core;
-using Morrowfen.Framework;
+using Platform.Storage;
 
 namespace KestrelGap.Tests.Startup;
 
@@ -39,5 +41,52 @@ public sealed class StartupWindowTests(WindowFixture window)
         Assert.False(loading.Object.ActiveInHierarchy);
         Assert.Equal(0, KGGame.current!.level);
         Assert.NotEqual(bar.At(270, 900), main.At(270, 900));
+    }
+
+    [WindowFact]
+    public void With_a_read_only_data_folder_the_game_leaves_its_loading_screen_for_the_level_and_says_progress_cannot_be_saved()
+    {
+        using var temp = new TestSupport.TempDataFolder();
+        var (toasts, level) = StartUntilMainScreen(temp, "startup-read-only", new DataFolder(temp.Folder.Path, new RefusingDisk { ReadOnly = true }), null);
+
+        Assert.Equal([StorageFailureRoadTests.SaveFailed], toasts);
+        Assert.Equal(0, level);
+    }
+
+    [WindowFact]
+    public void With_the_saved_levels_bundle_cut_short_the_game_says_content_is_missing_and_plays_the_first_level()
+    {
+        using var temp = new TestSupport.TempDataFolder();
+        using var bundles = new TestSupport.BundleFolderCopy();
+        bundles.Break("episode2", "truncated");
+        File.WriteAllText(temp.PathOf("Level"), "6");
+        var (toasts, level) = StartUntilMainScreen(temp, "startup-truncated-bundle", null, bundles.Path);
+
+        Assert.Equal([StorageFailureRoadTests.ContentMissing], toasts);
+        Assert.Equal(0, level);
+        Assert.Equal("6", File.ReadAllText(temp.PathOf("Level")));
+    }
+
+    /// <summary>Runs the real start scene until the main screen lies over a level; saves a frame with the toasts still up.</summary>
+    private (IReadOnlyList<string> Toasts, int Level) StartUntilMainScreen(TestSupport.TempDataFolder temp, string name, DataFolder? dataFolder, string? streamingAssets)
+    {
+        var (engine, _) = WindowShot.Engine(window, temp, dataFolder: dataFolder, streamingAssets: streamingAssets);
+        using var owned = engine;
+        PlayServices.Isolate(engine, ServiceLocator.CreateIsolated());
+        StartScene.Register(engine);
+        engine.Start(0);
+        var loading = engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!;
+        var toasts = new TestSupport.ToastLog();
+        for (var i = 0; i < 3000 && !(KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen); i++)
+        {
+            engine.RunFrame();
+            toasts.Note();
+        }
+        engine.RunFrames(10);
+        WindowShot.Save(window, name + ".png");
+
+        Assert.False(loading.Object.ActiveInHierarchy);
+        Assert.IsType<MainScreen>(UIController.instance?.GetActiveScreen());
+        return (toasts.Texts, KGGame.current!.level);
     }
 }

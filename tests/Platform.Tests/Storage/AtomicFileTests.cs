@@ -53,4 +53,14 @@ public class AtomicFileTests
         Assert.Equal(new[] { "SaveData" }, folder.Names());
         Assert.True(Directory.Exists(folder.File("SaveData")));
     }
+
+    [Fact]
+    public void The_folder_of_a_finished_move_can_be_flushed_to_the_disk()
+    {
+        using var folder = new TempFolder();
+        AtomicFile.WriteAllText(folder.File("SaveData"), "{}");
+
+        Assert.Equal(!OperatingSystem.IsWindows(), AtomicFile.FlushFolder(folder.Path));
+        Assert.False(AtomicFile.FlushFolder(folder.File("missing")));
+    }
 }

@@ -59,4 +59,23 @@ public class FileQuarantineTests
         Assert.Contains("gone", line.Message);
         Assert.Empty(folder.Names());
     }
+
+    [Fact]
+    public void Only_the_five_newest_copies_of_a_file_are_kept_and_other_files_copies_are_left()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("SaveData");
+        File.WriteAllText(folder.File("Level.corrupt-20240101000000"), "");
+        using var capture = Log.Capture();
+
+        for (var i = 0; i < 12; i++)
+        {
+            File.WriteAllText(path, "copy " + i);
+            FileQuarantine.KeepAside(path, "damaged", At);
+        }
+
+        string[] kept = Directory.GetFiles(folder.Path, "SaveData.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["copy 10", "copy 11", "copy 7", "copy 8", "copy 9"], kept);
+        Assert.True(File.Exists(folder.File("Level.corrupt-20240101000000")));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using KestrelGap.TestSupport.Storage;
 using Platform.Diagnostics;
 using Platform.Storage;
 
@@ -160,5 +161,24 @@ public class PreferencesTests
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(prefs.FilePath, line.Message);
         Assert.False(prefs.Save());
+    }
+
+    [Fact]
+    public void Changes_refused_by_a_full_disk_are_read_back_and_all_written_by_the_next_save_once_there_is_room()
+    {
+        using var temp = new TempFolder();
+        var disk = new RefusingDisk();
+        var prefs = new Preferences(new DataFolder(temp.Path, disk));
+        using var capture = Log.Capture();
+
+        prefs.SetInt("gameOpenCounter", 3);
+        prefs.SetString("name", "绿票");
+        Assert.Equal(3, prefs.GetInt("gameOpenCounter"));
+        Assert.Single(capture.Entries);
+        disk.Refusing = false;
+        prefs.SetFloat("volume", 0.5f);
+
+        var reread = new Preferences(new DataFolder(temp.Path));
+        Assert.Equal((3, "绿票", 0.5f), (reread.GetInt("gameOpenCounter"), reread.GetString("name"), reread.GetFloat("volume")));
     }
 }

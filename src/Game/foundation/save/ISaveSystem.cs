@@ -31,8 +31,9 @@ public interface ISaveSystem
 
     /// <summary>
     /// Writes the whole store to its file, then calls the callback. With rate limiting on, an unforced save inside the
-    /// interval since the last write is skipped: nothing is written and the callback is not called. A write error
-    /// reaches the caller; the change stays in memory.
+    /// interval since the last write is skipped: nothing is written and the callback is not called. A write the disk
+    /// refuses is logged and goes no further: the change stays in memory, the callback is called as for a written save,
+    /// and the next save writes the whole store again.
     /// </summary>
     void SaveData(Action? savedToFileCallback = null, bool forced = false);
 }

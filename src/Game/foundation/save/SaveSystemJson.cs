@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Platform.Core;
-using Platform.Diagnostics;
 using Platform.Serialization;
 using Platform.Storage;
 
@@ -10,13 +9,15 @@ namespace Morrowfen.Framework;
 /// <summary>
 /// The save store on one file: a JSON object mapping each key to its value's JSON text, read once when the store is
 /// built and rewritten whole, atomically, at every change. A file that is empty or cannot be read is kept aside and
-/// logged, and the store starts empty; a write error reaches the caller of the change while the change stays in
-/// memory.
+/// logged, and the store starts empty. A write the data folder refuses (full disk, read-only folder) is logged by the
+/// folder once per cause and never reaches the caller: the map in memory stays the truth, the caller goes on as if
+/// it had been written, and the next save writes the whole map again.
 /// </summary>
 public sealed class SaveSystemJson : ISaveSystem
 {
     private static readonly long ProcessStart = Stopwatch.GetTimestamp();
 
+    private readonly DataFolder dataFolder;
     private readonly string dataFile;
     private readonly bool limitSaveCalls;
     private readonly float limitSaveCallInterval;
@@ -33,6 +34,7 @@ public sealed class SaveSystemJson : ISaveSystem
     public SaveSystemJson(DataFolder dataFolder, string dataFile = "SaveData", bool limitSaveCalls = false, float limitSaveCallInterval = 1f,
         Func<float>? realtimeSinceStartup = null)
     {
+        this.dataFolder = dataFolder;
         this.dataFile = dataFile;
         this.limitSaveCalls = limitSaveCalls;
         this.limitSaveCallInterval = limitSaveCallInterval;
@@ -106,7 +108,7 @@ public sealed class SaveSystemJson : ISaveSystem
     public void SaveData(Action? savedToFileCallback = null, bool forced = false)
     {
         if (limitSaveCalls && !forced && realtimeSinceStartup() < lastSave + limitSaveCallInterval) return;
-        AtomicFile.WriteAllText(path, JsonConventions.WriteTopLevelMap(Dictionary));
+        dataFolder.TryWriteAllText(path, JsonConventions.WriteTopLevelMap(Dictionary), "the save store");
         savedToFileCallback?.Invoke();
         if (limitSaveCalls) lastSave = realtimeSinceStartup();
     }
@@ -142,17 +144,7 @@ public sealed class SaveSystemJson : ISaveSystem
     }
 
     // An empty object rather than an empty file, so that a file found empty later is known to be damaged.
-    private void CreateEmptyFile()
-    {
-        try
-        {
-            AtomicFile.WriteAllText(path, "{}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not create the save file \"" + path + "\" (" + e.Message + "); changes will be kept in memory until a write succeeds");
-        }
-    }
+    private void CreateEmptyFile() => dataFolder.TryWriteAllText(path, "{}", "the new save store");
 
     private static void CheckKey(string key)
     {

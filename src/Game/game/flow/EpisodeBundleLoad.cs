@@ -41,10 +41,10 @@ public sealed class EpisodeBundleLoad
     /// <summary>
     /// Opens and loads the bundles of <paramref name="episodeIndices"/> in that order. <paramref name="progress"/> hears,
     /// after each landing, the share of the requested levels landed so far; <paramref name="completed"/> runs once at the
-    /// end (at once when nothing was to load).
+    /// end (at once when nothing was to load); <paramref name="opened"/> runs after each bundle is opened, before its load starts.
     /// </summary>
     public static EpisodeBundleLoad Start(LevelManager catalogue, AssetBundleHandler handler, IEnumerable<int> episodeIndices,
-        Action<float>? progress, Action<EpisodeBundleLoad> completed)
+        Action<float>? progress, Action<EpisodeBundleLoad> completed, Action? opened = null)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
         ArgumentNullException.ThrowIfNull(handler);
@@ -57,7 +57,11 @@ public sealed class EpisodeBundleLoad
             return load;
         }
         foreach (var index in load.pending.ToArray())
-            handler.GetInstance(handler.LoadAssetBundle(catalogue.episodes[index].bundleName), index, load.Landed, null);
+        {
+            var bundle = handler.LoadAssetBundle(catalogue.episodes[index].bundleName);
+            opened?.Invoke();
+            handler.GetInstance(bundle, index, load.Landed, null);
+        }
         return load;
     }
 

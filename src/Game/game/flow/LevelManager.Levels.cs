@@ -17,8 +17,14 @@ public partial class LevelManager
     public static int CurrentLevel => PersistentState.Level;
 
     /// <summary>
+    /// The level played in this run in place of the saved one, whose content could not be read; none while the saved
+    /// level plays. The saved number is not touched, so the saved level is played again once its bundle reads.
+    /// </summary>
+    [NonSerialized] public int? standInLevel;
+
+    /// <summary>
     /// Makes this the live catalogue, kept across scene loads: every scene of a build index other than 0 that loads from
-    /// now on starts the saved level; the bus's <see cref="OnLoadAllEpisodes"/> reloads every episode.
+    /// now on starts the level of <see cref="LevelToPlay"/>; the bus's <see cref="OnLoadAllEpisodes"/> reloads every episode.
     /// </summary>
     public void Init(IEventManager evtMgr)
     {
@@ -34,10 +40,10 @@ public partial class LevelManager
         evtMgr.Connect<OnLoadAllEpisodes>(OnLoadAllEpisodes);
     }
 
-    /// <summary>Saves the level number again and loads the game scene afresh; the saved level starts when it has loaded.</summary>
+    /// <summary>Saves the level number again and loads the game scene afresh; the saved level (or its stand-in) starts when it has loaded.</summary>
     public void LoadCurrentLevel() => LoadLevel(PersistentState.Level);
 
-    /// <summary>Like <see cref="LoadCurrentLevel"/>: the win has already advanced the saved level.</summary>
+    /// <summary>Like <see cref="LoadCurrentLevel"/>: the win has already advanced the saved level or its stand-in.</summary>
     public void LoadNextLevel() => LoadLevel(PersistentState.Level);
 
     /// <summary>Saves <paramref name="level"/> and loads the game scene afresh.</summary>
@@ -52,6 +58,55 @@ public partial class LevelManager
     {
         Bundle.UnloadAll(true);
         LoadAllLevels();
+    }
+
+    /// <summary>Whether the template of level <paramref name="level"/> has landed from its bundle.</summary>
+    public bool HasTemplate(int level) =>
+        LevelAt(episodes, level) is var (assetName, episode) && TemplateOf(episode, assetName, out _) is not null;
+
+    /// <summary>
+    /// The level a game-scene load starts: the saved one when its template is there. Otherwise a stand-in, the one
+    /// already played in its place or else the first level whose template is there, and the player is told once that
+    /// content is missing; the saved level when no level at all can be played.
+    /// </summary>
+    public int LevelToPlay()
+    {
+        var saved = PersistentState.Level;
+        if (HasTemplate(saved))
+        {
+            standInLevel = null;
+            return saved;
+        }
+        if (standInLevel is { } kept && HasTemplate(kept)) return kept;
+        standInLevel = FirstPlayableLevel();
+        ToastManager.ShowLocalized("ID_CONTENT_MISSING", "Some game content could not be loaded.");
+        if (standInLevel is not { } standIn)
+        {
+            Log.Error("Level " + saved + " and every other level could not be read from their bundles; there is no level to play");
+            return saved;
+        }
+        Log.Warning("Level " + saved + " could not be read from its bundle; level " + standIn + " is played instead, and level " + saved + " stays saved");
+        return standIn;
+    }
+
+    /// <summary>
+    /// A won level: when it was a stand-in, the stand-in moves on to the next level whose template is there (back to
+    /// the first such level past the last) and the answer is true, so the saved level is not advanced. False otherwise.
+    /// </summary>
+    public bool AdvanceStandIn()
+    {
+        if (standInLevel is not { } played) return false;
+        standInLevel = HasTemplate(played + 1) ? played + 1 : FirstPlayableLevel();
+        return true;
+    }
+
+    /// <summary>The lowest level number, over the first cycle and one turn of the repeat cycle, whose template is there.</summary>
+    private int? FirstPlayableLevel()
+    {
+        var levels = FirstCycleCount(episodes) + RepeatCount(episodes);
+        for (var level = 0; level < levels; level++)
+            if (HasTemplate(level)) return level;
+        return null;
     }
 
     /// <summary>
@@ -104,6 +159,6 @@ public partial class LevelManager
 
     private void SceneLoaded(Scene scene, SceneLoadMode mode)
     {
-        if (scene.BuildIndex != 0) LoadTemplate(PersistentState.Level, scene);
+        if (scene.BuildIndex != 0) LoadTemplate(LevelToPlay(), scene);
     }
 }

@@ -1,7 +1,9 @@
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Storage;
 using Platform.Backends.Headless;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Storage;
 
 namespace KestrelGap.Tests.Foundation.Save;
 
@@ -80,16 +82,34 @@ public sealed class PersistentStateTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_with_its_exception_and_the_setter_returns()
+    public void A_refused_write_is_read_back_from_memory_and_written_with_the_next_write_once_there_is_room()
+    {
+        var disk = new RefusingDisk();
+        engine.Dispose();
+        engine = new Engine(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(temp.Folder.Path, disk) });
+        using var log = Log.Capture();
+
+        PersistentState.Level = 3;
+        PersistentState.DisplayedLevel = 4;
+
+        Assert.Equal((3, 4), (PersistentState.Level, PersistentState.DisplayedLevel));
+        Assert.Empty(temp.FileNames());
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
+        disk.Refusing = false;
+        PersistentState.RewardProgression = 1;
+        Assert.Equal(["DisplayedLevel", "Level", "RewardProgression"], temp.FileNames());
+        Assert.Equal("3", File.ReadAllText(temp.PathOf("Level")));
+    }
+
+    [Fact]
+    public void A_property_whose_file_cannot_be_replaced_keeps_its_value_for_the_run()
     {
         Directory.CreateDirectory(temp.PathOf("Level"));
         using var log = Log.Capture();
 
         PersistentState.Level = 3;
 
-        var entry = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Exception, entry.Level);
-        Assert.StartsWith("Could not save Level: ", entry.Message);
-        Assert.Equal(0, PersistentState.Level);
+        Assert.StartsWith("Could not save the persistent value Level to ", Assert.Single(log.Entries).Message);
+        Assert.Equal(3, PersistentState.Level);
     }
 }

@@ -1,7 +1,9 @@
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Storage;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Diagnostics;
+using Platform.Storage;
 
 namespace KestrelGap.Tests.Foundation.Save;
 
@@ -125,30 +127,37 @@ public sealed class SaveSystemJsonTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_reaches_the_caller_and_leaves_the_previous_file_readable()
+    public void A_refused_write_goes_on_as_written_keeps_the_change_and_the_next_save_writes_everything()
     {
-        var store = NewStore();
-        store.SetValue("HighScore", 12);
-        var called = false;
+        NewStore().SetValue("HighScore", 12);
+        var disk = new RefusingDisk();
+        var store = new SaveSystemJson(new DataFolder(temp.Folder.Path, disk));
+        var called = 0;
+        using var log = Log.Capture();
 
-        var folder = temp.Folder.Path;
-        Directory.Move(folder, folder + ".away");
-        File.WriteAllText(folder, "a file where the folder was");
-        try
-        {
-            Assert.ThrowsAny<IOException>(() => store.SetValue("HighScore", 13, () => called = true));
-        }
-        finally
-        {
-            File.Delete(folder);
-            Directory.Move(folder + ".away", folder);
-        }
+        store.SetValue("HighScore", 13, () => called++);
+        store.SetValue("sessionNumber", 2, () => called++);
 
-        Assert.False(called);
-        Assert.Equal(12, NewStore().GetValue<int>("HighScore"));
-        Assert.Equal(13, store.GetValue<int>("HighScore"));
+        Assert.Equal(2, called);
+        Assert.Equal((13, 2), (store.GetValue<int>("HighScore"), store.GetValue<int>("sessionNumber")));
+        Assert.Equal("""{"HighScore":"12"}""", FileText());
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
+        disk.Refusing = false;
         store.SaveData();
-        Assert.Equal(13, NewStore().GetValue<int>("HighScore"));
+        Assert.Equal("""{"HighScore":"13","sessionNumber":"2"}""", FileText());
+    }
+
+    [Fact]
+    public void A_store_over_a_folder_that_cannot_be_made_starts_empty_and_keeps_its_values_in_memory()
+    {
+        File.WriteAllText(temp.PathOf("a-file"), "");
+        using var log = Log.Capture();
+
+        var store = new SaveSystemJson(new DataFolder(temp.PathOf("a-file/KestrelGap")));
+        store.SetValue("HighScore", 4);
+
+        Assert.Equal(4, store.GetValue<int>("HighScore"));
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).Level);
     }
 
     [Fact]

@@ -7,10 +7,15 @@ using Platform.Storage;
 /// <summary>
 /// The level counters and skin-reward cursors, each kept in its own file of the running engine's data folder, named
 /// like its property. Every read goes to the file and every write replaces it whole before the setter returns. A
-/// missing file reads as 0 or false; a damaged one is kept aside and logged first. A failed write is logged and dropped.
+/// missing file reads as 0 or false; a damaged one is kept aside and logged first. A write the data folder refuses is
+/// logged by the folder once per cause; the value is kept in memory, read back as the current one, and written again
+/// with the next write of any property.
 /// </summary>
 public static class PersistentState
 {
+    // The values whose last write was refused, by property name, as the JSON text still to be written.
+    private static readonly PerEngine<Dictionary<string, string>> Unwritten = new(static _ => new Dictionary<string, string>(StringComparer.Ordinal));
+
     /// <summary>Kept in memory only; nothing uses it.</summary>
     public static int levelBackup;
 
@@ -90,7 +95,9 @@ public static class PersistentState
 
     private static T Read<T>(string name) where T : struct
     {
-        var path = Folder().Combine(name);
+        var engine = Running();
+        if (Unwritten.For(engine).TryGetValue(name, out var kept)) return JsonSerializer.Deserialize<T>(kept, JsonConventions.Options);
+        var path = engine.DataFolder.Combine(name);
         if (!File.Exists(path)) return default;
         try
         {
@@ -111,19 +118,23 @@ public static class PersistentState
 
     private static void Write<T>(string name, T val) where T : struct
     {
-        var path = Folder().Combine(name);
-        try
-        {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(val, JsonConventions.Options));
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Could not save " + name);
-        }
+        var engine = Running();
+        var unwritten = Unwritten.For(engine);
+        unwritten[name] = JsonSerializer.Serialize(val, JsonConventions.Options);
+        if (!TryWrite(engine.DataFolder, name, unwritten)) return;
+        foreach (var other in unwritten.Keys.ToArray())
+            if (!TryWrite(engine.DataFolder, other, unwritten)) return;
+    }
+
+    private static bool TryWrite(DataFolder folder, string name, Dictionary<string, string> unwritten)
+    {
+        if (!folder.TryWriteAllText(folder.Combine(name), unwritten[name], "the persistent value " + name)) return false;
+        unwritten.Remove(name);
+        return true;
     }
 
     private static string DefaultText<T>() => typeof(T) == typeof(bool) ? "false" : "0";
 
-    private static DataFolder Folder() =>
-        Engine.Current?.DataFolder ?? throw new InvalidOperationException("No engine is running on this thread; the persistent state lives in its data folder.");
+    private static Engine Running() =>
+        Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread; the persistent state lives in its data folder.");
 }

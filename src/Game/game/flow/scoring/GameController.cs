@@ -4,8 +4,8 @@ using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
-using MatchStart = Morrowfen.Framework.Analytics.Events.OnAnalyticsMatchStart;
 using MatchComplete = Morrowfen.Framework.Analytics.Events.OnAnalyticsMatchComplete;
+using MatchStart = Morrowfen.Framework.Analytics.Events.OnAnalyticsMatchStart;
 
 namespace KestrelGap.Scoring.GameController;
 
@@ -209,8 +209,11 @@ public sealed class GameController : Component
         ProgressionController.instance?.IncreaseRewardProgression();
         EpisodeController.instance?.OnLevelEnd();
         Bus.Send(new OnShowLevelWinScreen(false));
-        PersistentState.Level += 1;
-        PersistentState.DisplayedLevel += 1;
+        if (LevelMgr?.AdvanceStandIn() != true)
+        {
+            PersistentState.Level += 1;
+            PersistentState.DisplayedLevel += 1;
+        }
         Vibrate();
         SendMatchCompleteAnalytics(level, "win");
     }

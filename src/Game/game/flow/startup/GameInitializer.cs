@@ -75,6 +75,7 @@ public sealed class GameInitializer : Component
         var run = Runs.For(Engine);
         if (run.initialized || run.created) return;
         run.created = true;
+        SaveFailureNotice.Watch(Engine);
         var locator = PlayServices.Locator(Engine);
 
         bus = PlayServices.NewBus(Engine);
@@ -208,13 +209,6 @@ public sealed class GameInitializer : Component
         Log.Info("aaa333");
         var pair = LevelManager.LevelAt(catalogue.episodes, level);
         Log.Info("aaa444");
-        if (pair is null)
-        {
-            Log.Error("The catalogue has no level " + level + "; the game cannot start.");
-            return;
-        }
-        var a = catalogue.episodes.IndexOf(pair.Value.episode);
-        var next = a + 1 < catalogue.episodes.Count ? a + 1 : catalogue.episodes.Count(e => e.firstCycle);
         Log.Info("aaa555");
         var handler = levelManagerLoader?.assetBundleHandler;
         if (handler is null)
@@ -222,8 +216,14 @@ public sealed class GameInitializer : Component
             Log.Error("The catalogue loader has no bundle handler; the game cannot start.");
             return;
         }
-        Log.Info("aaa666");
-        Log.Info("aaa666");
+        if (pair is null)
+        {
+            Log.Error("The catalogue has no level " + level + "; another level is played in its place.");
+            LoadPlayableEpisode(catalogue, handler, []);
+            return;
+        }
+        var a = catalogue.episodes.IndexOf(pair.Value.episode);
+        var next = a + 1 < catalogue.episodes.Count ? a + 1 : catalogue.episodes.Count(e => e.firstCycle);
         EpisodeBundleLoad.Start(catalogue, handler, [a, next], share =>
         {
             Log.Info("aaa777");
@@ -232,17 +232,32 @@ public sealed class GameInitializer : Component
         {
             FailedBundles = load.FailedBundles;
             foreach (var name in load.FailedBundles) Log.Error("The episode bundle \"" + name + "\" could not be opened; its levels are missing.");
-            if (load.FailedBundles.Count > 0 && !HasLevel(catalogue, level))
-            {
-                ToastManager.Show(LocalizationManager.instance?.GetLocalizedValue("ID_CONTENT_MISSING") ?? "Game content is missing.");
-                return;
-            }
-            levelsLoaded?.Invoke();
-        });
+            if (catalogue.HasTemplate(level)) levelsLoaded?.Invoke();
+            else LoadPlayableEpisode(catalogue, handler, [a, next]);
+        }, () => Log.Info("aaa666"));
     }
 
-    private static bool HasLevel(LevelManager catalogue, int level) =>
-        LevelManager.LevelAt(catalogue.episodes, level) is { } pair && LevelManager.TemplateOf(pair.episode, pair.assetName, out _) is not null;
+    /// <summary>
+    /// The saved level cannot be read: makes sure some level can be played in its place by loading the episodes in
+    /// order, one at a time, until one gives levels (the catalogue then picks its stand-in at the scene load). With no
+    /// readable episode the start goes on all the same, so the loading screen ends and the player is told.
+    /// </summary>
+    private void LoadPlayableEpisode(LevelManager catalogue, AssetBundleHandler handler, HashSet<int> tried)
+    {
+        for (var e = 0; e < catalogue.episodes.Count; e++)
+        {
+            if (catalogue.episodes[e].levelTemplates.Count > 0)
+            {
+                levelsLoaded?.Invoke();
+                return;
+            }
+            if (!tried.Add(e)) continue;
+            EpisodeBundleLoad.Start(catalogue, handler, [e], null, _ => LoadPlayableEpisode(catalogue, handler, tried));
+            return;
+        }
+        Log.Error("No episode bundle could be read; the game starts without a level to play.");
+        levelsLoaded?.Invoke();
+    }
 
     private void InitializePlugins()
     {

@@ -114,7 +114,7 @@ public sealed class WeaponAcquiredScreen : UIScreen
     public void SetIcon(OnWeaponBought data)
     {
         var weapon = weaponsConfig?.GetWeaponById(data.WeaponID) ?? default;
-        if (weaponSprite is not null) weaponSprite.sprite = Engine.Resources.Load<Sprite>(WeaponIconPath(weapon.id ?? data.WeaponID));
+        if (weaponSprite is not null) weaponSprite.sprite = ShopItem.LoadIcon(Engine, weapon.id ?? data.WeaponID);
         if (weaponName is not null)
             weaponName.text = LocalizationManager.instance?.GetLocalizedValue(weapon.localizationId ?? "") ?? "[" + weapon.localizationId + "]";
         SetWeapon(data.WeaponID);
@@ -135,9 +135,6 @@ public sealed class WeaponAcquiredScreen : UIScreen
 
     /// <summary>Called through the gun's animation cue.</summary>
     public void ShootUIGun() => currentShooter?.shooter?.ShootProjectile();
-
-    /// <summary>The resource path of a weapon's icon.</summary>
-    public static string WeaponIconPath(string id) => "WeaponIcons/" + id + "_icon";
 
     private IEnumerator PlayAnimation()
     {

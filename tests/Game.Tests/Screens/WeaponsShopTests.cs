@@ -97,6 +97,21 @@ public sealed class WeaponsShopTests : IDisposable
     }
 
     [Fact]
+    public void Toggling_the_shops_buttons_either_way_leaves_every_control_as_it_was()
+    {
+        shop.Open();
+        ShopRig.Tap(shop.Card("shotgun"));
+        string Controls() => string.Join(",", shop.Shop.GetComponentsInChildren<Platform.UI.Selectable>(includeInactive: true)
+            .Select(c => c.Object.Name + (c.Object.ActiveInHierarchy ? "+" : "-") + (c.interactable ? "+" : "-")));
+        var before = Controls();
+
+        shop.Shop.ToggleButtons(true);
+        Assert.Equal(before, Controls());
+        shop.Shop.ToggleButtons(false);
+        Assert.Equal(before, Controls());
+    }
+
+    [Fact]
     public void Buying_the_last_weapon_for_sale_reports_all_weapons_unlocked_and_leaves_no_card()
     {
         shop.Change(i =>

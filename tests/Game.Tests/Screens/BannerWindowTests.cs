@@ -33,7 +33,7 @@ public sealed class BannerWindowTests(WindowFixture window)
         // Past the first two levels, whose first-run guide takes the first taps.
         PersistentState.Level = 3;
         PersistentState.DisplayedLevel = 5;
-        SetMoney(scene, 600);
+        scene.SetMoney(600);
 
         bus.Send(new OnBackgroundFade(true));
         scene.Ui.Router.PushView("win");
@@ -64,7 +64,7 @@ public sealed class BannerWindowTests(WindowFixture window)
         using var scene = Scene(out var network);
         var (engine, bus) = (scene.Engine, scene.Bus);
         var shop = (WeaponsInventory)scene.Ui.Router.GetScreenById("weapons")!;
-        SetMoney(scene, 520);
+        scene.SetMoney(520);
         bus.Send(new OnBackgroundFade(true));
         scene.Ui.Router.PushView("weapons");
         engine.RunFrames(40);
@@ -90,7 +90,7 @@ public sealed class BannerWindowTests(WindowFixture window)
     {
         using var scene = Scene(out _);
         var (engine, bus, ui) = (scene.Engine, scene.Bus, scene.Ui);
-        SetMoney(scene, 1000);
+        scene.SetMoney(1000);
         PersistentState.Level = 3;
         PersistentState.DisplayedLevel = 4;
         bus.Send(new OnKGGameInit(2, 3));
@@ -173,15 +173,6 @@ public sealed class BannerWindowTests(WindowFixture window)
     {
         var c = shot.At(window.Backend.ScreenWidth / 2 + 220, (int)(strip * 0.2f));
         Assert.True(c.r > 200 && c.g > 160 && c.b < 120, $"no banner at the bottom: {c}");
-    }
-
-    private static void SetMoney(UiWindowScene scene, long money)
-    {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(scene.Services, null);
-        var old = inventory!.money;
-        inventory.money = money;
-        save!(inventory);
-        scene.Bus.Send(new OnMoneyUpdate(old, money));
     }
 
     private static void Tap(UiWindowScene scene, Vector2 at)

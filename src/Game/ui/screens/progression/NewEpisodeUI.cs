@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework;
 using Platform.Animation;
 using Platform.Core;
@@ -37,16 +36,7 @@ public sealed class NewEpisodeUI : UIScreen
     private IEventManager? evtMgr;
 
     /// <summary>The bus, looked up until found; none (with a log line) while no bus is registered.</summary>
-    public IEventManager? EvtMgr
-    {
-        get
-        {
-            if (evtMgr is not null) return evtMgr;
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) return evtMgr = bus;
-            Log.Warning("[NewEpisodeUI] Couldn't find event manager");
-            return null;
-        }
-    }
+    public IEventManager? EvtMgr => Service(ref evtMgr, "[NewEpisodeUI] Couldn't find event manager");
 
     public override void Show()
     {

@@ -44,16 +44,7 @@ public sealed class WeaponAcquiredScreen : UIScreen
     }
 
     /// <summary>The bus, looked up until found; none (with a log line) while no bus is registered.</summary>
-    public IEventManager? EvtMgr
-    {
-        get
-        {
-            if (evtMgr is not null) return evtMgr;
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) return evtMgr = bus;
-            Log.Warning("[WeaponAcquiredSceen] Couldn't find event manager");
-            return null;
-        }
-    }
+    public IEventManager? EvtMgr => Service(ref evtMgr, "[WeaponAcquiredSceen] Couldn't find event manager");
 
     protected override void OnCreate()
     {

@@ -65,28 +65,10 @@ public sealed class WinScreen : UIScreen
     private OnMoneyUpdate? creditToAnnounce;
 
     /// <summary>The bus, looked up until found; none (with a log line) while no bus is registered.</summary>
-    public IEventManager? EvtMgr
-    {
-        get
-        {
-            if (evtMgr is not null) return evtMgr;
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) return evtMgr = bus;
-            Log.Warning("[WinScreen] Couldn't find event manager");
-            return null;
-        }
-    }
+    public IEventManager? EvtMgr => Service(ref evtMgr, "[WinScreen] Couldn't find event manager");
 
     /// <summary>The haptics facade, looked up (and logged as missing) at every use until found.</summary>
-    public NativePlugin? NatPlu
-    {
-        get
-        {
-            if (nativePlugin is not null) return nativePlugin;
-            if (PlayServices.Locator(Engine).TryGetService<NativePlugin>(out var plugin)) return nativePlugin = plugin;
-            Log.Warning("[WinScreen] Couldn't find native plugin");
-            return null;
-        }
-    }
+    public NativePlugin? NatPlu => Service(ref nativePlugin, "[WinScreen] Couldn't find native plugin");
 
     /// <summary>The won level's money: reward, multi-kill bonus and prop money of the level root still loaded.</summary>
     public static int LevelMoney => KGGame.current?.money ?? 0;

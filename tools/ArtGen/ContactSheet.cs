@@ -13,9 +13,9 @@ public sealed class ContactSheet : IDisposable
     public void Add(string label, SKBitmap bitmap, float zoom = 1f) => tiles.Add((label, bitmap, zoom));
 
     /// <summary>Adds every PNG record of <paramref name="sink"/> (read back from disk), small ones enlarged.</summary>
-    public void AddPngs(AssetSink sink, Func<AssetRecord, bool> which)
+    public void AddPngs(AssetSink sink)
     {
-        foreach (var r in sink.Records.Where(r => r.Path.EndsWith(".png", StringComparison.Ordinal) && which(r)))
+        foreach (var r in sink.Records.Where(r => r.Path.EndsWith(".png", StringComparison.Ordinal)))
         {
             var bitmap = SKBitmap.Decode(Path.Combine(sink.Root, r.Path));
             var longest = Math.Max(bitmap.Width, bitmap.Height);

@@ -54,7 +54,7 @@ if (sheetFile is not null)
     foreach (var episode in new[] { 1, 2, 3, 4, 5 }) sheet.Add($"mock-up, episode {episode}", Mockup.Render(sink.Root, episode, 1f), 0.5f);
     sheet.Add("mock-up at 0.7 zoom", Mockup.Render(sink.Root, 1, 0.7f), 1f);
     foreach (var d in CharacterGenerator.Designs) sheet.Add(d.Id, CharacterGenerator.Assemble(d), 2f);
-    sheet.AddPngs(sink, r => !r.Path.StartsWith("WeaponIcons/", StringComparison.Ordinal));
+    sheet.AddPngs(sink);
     foreach (var r in sink.Records.Where(r => r.Path.StartsWith("Sprites/Terrain/", StringComparison.Ordinal)))
         sheet.AddTiled($"{Path.GetFileNameWithoutExtension(r.Path)}, tiled", Path.Combine(sink.Root, r.Path), 2, r.Path.Contains("_top_") ? 1 : 2, 0.5f);
     sheet.Save(sheetFile);

@@ -19,7 +19,7 @@ public static class ReadmeSection
         list.Append(Begin).Append('\n');
         foreach (var folder in records.GroupBy(r => Path.GetDirectoryName(r.Path)!.Replace('\\', '/')))
         {
-            list.Append('\n').Append("### ").Append(folder.Key).Append("/\n\n");
+            list.Append('\n').Append("### ").Append(folder.Key.Length == 0 ? "(top folder)" : folder.Key + "/").Append("\n\n");
             list.Append("| file | size | bytes | for |\n| --- | --- | ---: | --- |\n");
             foreach (var r in folder)
                 list.Append(CultureInfo.InvariantCulture, $"| `{Path.GetFileName(r.Path)}` | {r.Size} | {r.Bytes:N0} | {r.Purpose} |\n");

@@ -182,6 +182,12 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     /// <summary>The position of the last banner loaded.</summary>
     public AdBannerPosition BannerPosition { get; private set; } = AdBannerPosition.Bottom;
 
+    /// <summary>
+    /// Screen pixels the banner strip takes at its edge of the screen (<see cref="BannerPosition"/>) while it shows, 0
+    /// while it does not, so an interface can lay itself out clear of it. Read after the UI step of the frame.
+    /// </summary>
+    public float BannerStripHeight => BannerShown && bannerStrip is not null ? bannerStrip.GetWorldRect().height : 0f;
+
     /// <summary>Whether the interstitial overlay shows.</summary>
     public bool InterstitialShowing { get; private set; }
 

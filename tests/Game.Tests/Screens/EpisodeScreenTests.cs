@@ -1,4 +1,5 @@
 using KestrelGap.UI.Layout;
+using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;
@@ -143,5 +144,37 @@ public sealed class EpisodeScreenTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("past the catalogue", StringComparison.Ordinal));
         screen.OnClick("continue");
         Assert.Same(ui.Progression, ui.Router.GetActiveScreen());
+    }
+
+    [Fact]
+    public void The_delayed_hide_leaves_after_its_game_time_without_the_dimmer_and_only_once()
+    {
+        Episodes(3, 3, 3, 3);
+        Fill(3);
+        WonAndShown(episode: 1, level: 2);
+        screen.StartRoutine(screen.delayedHideRoutine(1.5f));
+        ui.Seconds(1.45f);
+        Assert.Same(screen, ui.Router.GetActiveScreen());
+        Assert.True(screen.bgFade!.ActiveSelf);
+
+        ui.Seconds(0.1f);
+        Assert.Same(ui.Progression, ui.Router.GetActiveScreen());
+        Assert.False(screen.bgFade.ActiveSelf);
+        screen.OnClick("continue");
+        Assert.Equal(1, ui.Router.ViewStackCount());
+    }
+
+    [Fact]
+    public void The_bus_is_found_once_it_is_registered_and_its_absence_is_logged()
+    {
+        var alone = ServiceLocator.CreateIsolated();
+        PlayServices.Isolate(ui.Engine, alone);
+        using (var log = Log.Capture())
+        {
+            Assert.Null(screen.EvtMgr);
+            Assert.Contains(log.Entries, e => e.Message == "[NewEpisodeUI] Couldn't find event manager");
+        }
+        alone.RegisterService<IEventManager>(ui.Bus);
+        Assert.Same(ui.Bus, screen.EvtMgr);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
@@ -117,5 +118,14 @@ public sealed class RewardedButtonAndPopupTests : IDisposable
         var popup = Popup(free: false);
 
         Assert.False(popup.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_skip_level_pop_up_is_a_component_without_data()
+    {
+        Assert.Empty(typeof(SkipLevelPopup).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        var popup = ui.Engine.CreateObject("SkipLevelPopup");
+        popup.AddComponent<SkipLevelPopup>();
+        Assert.NotNull(ui.Engine.Instantiate(popup).GetComponent<SkipLevelPopup>());
     }
 }

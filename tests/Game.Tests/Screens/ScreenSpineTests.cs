@@ -160,4 +160,23 @@ public sealed class ScreenSpineTests : IDisposable
         ui.Bus.Send(new OnMoneyUpdate(10, 5_000_000_000));
         Assert.Equal("5000000000", label.text);
     }
+
+    [Fact]
+    public void A_money_rise_punches_the_money_counter_on_real_time_also_while_a_screen_holds_the_game_paused()
+    {
+        ui.Router.moneyHolder = ui.BarElements[0];
+        ui.Progression.Show();
+        ui.Game.Frames(30);
+        Assert.Equal(0f, ui.Engine.Time.TimeScale);
+
+        var counter = ui.Bar.Transform;
+        ui.Bus.Send(new OnMoneyUpdate(10, 10));
+        ui.Game.Frames(1);
+        Assert.Equal(Vector3.One, counter.LocalScale);
+        ui.Bus.Send(new OnMoneyUpdate(10, 20));
+        ui.Game.Frames(1);
+        Assert.NotEqual(Vector3.One, counter.LocalScale);
+        ui.Game.Frames(4);
+        Assert.Equal(Vector3.One, counter.LocalScale);
+    }
 }

@@ -52,7 +52,6 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
         ui.MainScreen.OnClick("play");
         ui.FixedUI.Toggle(FixedUI.UIElements.Money | FixedUI.UIElements.Ammo | FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Shop);
         ui.Router.SetAmmo(2);
-        ui.Router.SetTargets(1);
         ui.CalloutUI.ShowText(LocalizationManager.instance!.GetLocalizedValue("callout_double_kill"), 3f, waitForMore: false);
         // The message of a refused purchase, as the shop shows it.
         ui.ToastManager.CreatToast("绿票不足");

@@ -48,6 +48,16 @@ internal sealed class UiWindowScene : IDisposable
 
     public StartSceneUi.Built Ui { get; }
 
+    /// <summary>Saves <paramref name="money"/> as the player's and tells the bus, as a payout would.</summary>
+    public void SetMoney(long money)
+    {
+        var (inventory, save) = UtilityExtensions.UseFromSave<KestrelGap.UI.Shop.Inventory>(Services, null);
+        var old = inventory!.money;
+        inventory.money = money;
+        save!(inventory);
+        Bus.Send(new OnMoneyUpdate(old, money));
+    }
+
     public void Dispose()
     {
         Engine.Dispose();

@@ -61,7 +61,7 @@ public sealed class WeaponsShopTests : IDisposable
     }
 
     [Fact]
-    public void Buying_at_exactly_the_price_saves_money_and_ownership_together_before_the_sends_then_equips_the_weapon()
+    public void Buying_at_exactly_the_price_saves_the_money_before_the_sends_then_adds_and_equips_the_weapon()
     {
         shop.Open();
         var seenByHandlers = new List<string>();
@@ -74,7 +74,8 @@ public sealed class WeaponsShopTests : IDisposable
         Assert.Equal(0, saved.money);
         Assert.Equal(["blunderpipe", "shotgun"], saved.ownedWeapons!);
         Assert.Equal("shotgun", saved.currentWeapon);
-        Assert.Equal(["blunderpipe,shotgun 0"], seenByHandlers);
+        // The money is taken before the purchase is announced; the weapon is added after it.
+        Assert.Equal(["blunderpipe 0"], seenByHandlers);
         Assert.Equal([new OnMoneyUpdate(400, 0)], shop.MoneyUpdates);
         Assert.Equal(["shotgun"], shop.Bought);
         Assert.Equal(["shopBuyGun 3"], shop.Statistics("shopBuyGun"));
@@ -86,11 +87,28 @@ public sealed class WeaponsShopTests : IDisposable
         Assert.Equal(8, shop.Cards().Length);
         Assert.All(shop.Cards(), c => Assert.False(c.Green));
 
-        // A stale tap on the purchase of a weapon now owned charges nothing.
-        shop.Change(i => i.money = 1000);
+        // Buying a weapon already owned goes the whole way again, without listing the weapon twice.
+        shop.Change(i => (i.money, i.currentWeapon) = (1000, "blunderpipe"));
         shop.Shop.BuySelectedWeapon("shotgun");
-        Assert.Equal(1000, shop.Saved().money);
-        Assert.Single(shop.Saved().ownedWeapons!, "shotgun");
+        Assert.Equal(600, shop.Saved().money);
+        Assert.Equal(["blunderpipe", "shotgun"], shop.Saved().ownedWeapons!);
+        Assert.Equal("shotgun", shop.Saved().currentWeapon);
+        Assert.Equal(["shotgun", "shotgun"], shop.Bought);
+    }
+
+    [Fact]
+    public void Toggling_the_shops_buttons_either_way_leaves_every_control_as_it_was()
+    {
+        shop.Open();
+        ShopRig.Tap(shop.Card("shotgun"));
+        string Controls() => string.Join(",", shop.Shop.GetComponentsInChildren<Platform.UI.Selectable>(includeInactive: true)
+            .Select(c => c.Object.Name + (c.Object.ActiveInHierarchy ? "+" : "-") + (c.interactable ? "+" : "-")));
+        var before = Controls();
+
+        shop.Shop.ToggleButtons(true);
+        Assert.Equal(before, Controls());
+        shop.Shop.ToggleButtons(false);
+        Assert.Equal(before, Controls());
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public sealed class WinScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_doubling_video_credits_and_saves_twice_the_money_before_the_screen_leaves_one_second_after_the_reward()
+    public void The_doubling_video_saves_twice_the_money_as_the_screen_leaves_one_second_after_the_reward_and_its_coins_still_land()
     {
         rig.Change(i => i.money = 1000);
         rig.Win(baseMoney: 73);
@@ -102,11 +102,12 @@ public sealed class WinScreenTests : IDisposable
         var leftAfter = rig.Engine.Time.Time - rewardedAt;
 
         Assert.Equal(1146, savedAtRequest);
-        Assert.Equal(1146, rig.MoneyUpdates[^1].NewAmount);
-        Assert.All(rig.MoneyUpdates.SkipLast(1), u => Assert.Equal(14, u.NewAmount - u.PreviousAmount));
         Assert.InRange(leftAfter, 0f, 1.05f);
         Assert.False(rig.Screen.IsVisible());
         rig.Ui.Seconds(3f);
+        // The coins still in flight when the screen left land with their steps; the credit is announced after them.
+        Assert.Equal(Enumerable.Range(1, 10).Select(k => 1000L + 14 * k).Append(1146L), rig.MoneyUpdates.Select(u => u.NewAmount));
+        Assert.Equal(1000, rig.MoneyUpdates[^1].PreviousAmount);
         Assert.Equal(1146, rig.Saved().money);
         Assert.Equal(1, rig.NextLevelRequests);
     }

@@ -46,7 +46,7 @@ public sealed class WinScreensWindowTests(WindowFixture window)
         (level.baseMoney, level.killMoney, level.propMoney, level.mayhemLevel) = (110, 75, 40, 2);
         PersistentState.DisplayedLevel = 5;
         engine.RunFrames(2);
-        SetMoney(services, bus, 120);
+        scene.SetMoney(120);
 
         bus.Send(new OnBackgroundFade(true));
         ui.Router.PushView("win");
@@ -58,7 +58,7 @@ public sealed class WinScreensWindowTests(WindowFixture window)
         Assert.True(screen.At(next.X - 80, next.Y).b > 150, $"the next button at {next} is not blue: {screen.At(next.X - 80, next.Y)}");
         Assert.False(win.weaponMenu!.Object.ActiveSelf);
 
-        SetMoney(services, bus, 1200);
+        scene.SetMoney(1200);
         win.weaponMenu.CheckInventory();
         engine.RunFrames(10);
         var offer = Shot("win-offer.png");
@@ -77,15 +77,6 @@ public sealed class WinScreensWindowTests(WindowFixture window)
         var stage = WindowShot.Centre(RectTransform.Of(acquired.content!.Find("Panel/Stage")!.Owner));
         Assert.True(celebration.Count(stage, 50, c => c.r < 110 && c.g < 110 && c.b < 120) > 100, "the bought weapon's gun does not show on its stage");
         Assert.Equal(1200 - win.weaponMenu.weaponsConfig!.GetPriceById(UtilityExtensions.UseFromSave<Inventory>(services, null).value!.currentWeapon!), Money(services));
-    }
-
-    private static void SetMoney(ServiceLocator services, IEventManager bus, long money)
-    {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(services, null);
-        var old = inventory!.money;
-        inventory.money = money;
-        save!(inventory);
-        bus.Send(new OnMoneyUpdate(old, money));
     }
 
     private static long Money(ServiceLocator services) => UtilityExtensions.UseFromSave<Inventory>(services, null).value!.money;

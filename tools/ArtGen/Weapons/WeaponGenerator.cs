@@ -32,11 +32,9 @@ public static class WeaponGenerator
             Projectile(sink, w.Id, w.ProjectileWidth, w.ProjectileHeight, $"projectile of \"{w.Id}\", heading right", w.Projectile);
         Projectile(sink, "frag_piece", 16, 16, "one of the pieces the frag bomb bursts into", Projectiles.FragPiece);
         Projectile(sink, "missile", 72, 28, "the boss's homing missile, heading right", Projectiles.Missile);
+        // The game loads a weapon's icon by the resource path id + "_icon", at the top of the resources.
         foreach (var w in Weapons)
-        {
-            sink.Png($"Sprites/WeaponIcons/{w.Id}_icon.png", 128, 128, $"weapon icon of \"{w.Id}\"", c => Icon(c, w));
-            sink.Png($"WeaponIcons/{w.Id}_icon.png", 128, 128, $"the same icon where the game looks it up by id + \"_icon\"", c => Icon(c, w));
-        }
+            sink.Png($"{w.Id}_icon.png", 128, 128, $"weapon icon of \"{w.Id}\"", c => Icon(c, w));
     }
 
     private const int ProjectileMargin = 2;

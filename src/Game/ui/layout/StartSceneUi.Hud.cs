@@ -50,9 +50,9 @@ public static partial class StartSceneUi
     }
 
     /// <summary>
-    /// The level HUD under the spacer: the level label top centre with the targets label below it, the three
-    /// ammunition slots top left (each slot is also where a rewarded shot lands), and the first-run guide's hints,
-    /// all switched off.
+    /// The level HUD under the spacer: the level label top centre with the targets panel below it (switched off), the
+    /// three ammunition slots top left (each slot is also where a rewarded shot lands), and the first-run guide's
+    /// hints, all switched off.
     /// </summary>
     private static void Hud(UiFactory ui, RectTransform spacer, UIController router)
     {
@@ -69,6 +69,8 @@ public static partial class StartSceneUi
         ui.Picture(goon, "Sprites/Characters/goon_hat", Color.White);
         var count = UiFactory.Place(ui.Node(targets, "Count"), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(94f, 0f), new Vector2(126f, 80f));
         router.targetText = ui.Counter(count, "", 52f, Color.White, TextAnchor.MiddleLeft);
+        // Nothing fills the targets label during a level, so its panel stays off rather than show an empty count.
+        targets.Object.SetActive(false);
 
         var ammo = TopLeft(ui.Node(hud, "Ammo"), Margin + 12f, AmmoRowDown, new Vector2(AmmoPitch * 3f, 100f));
         var slots = new Transform[3];

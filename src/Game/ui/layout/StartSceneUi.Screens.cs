@@ -1,4 +1,5 @@
 using System.Numerics;
+using KestrelGap.UI.Shop;
 using Platform.Core;
 using Platform.UI;
 
@@ -22,7 +23,8 @@ public static partial class StartSceneUi
         ui.Button(play, "green", () => screen.OnClick("play"));
         ui.Label(UiFactory.Fill(ui.Node(play, "Caption"), 20f), "ID_MAIN_PLAY", 120f, Color.White, outline: true);
 
-        Tile(ui, rt, "Weapons", -175f, "Sprites/WeaponIcons/blunderpipe_icon", "ID_MAIN_WEAPONS", () => screen.OnClick("weapons"));
+        var weapons = Tile(ui, rt, "Weapons", -175f, ShopItem.IconPath(Inventory.DefaultWeapon), "ID_MAIN_WEAPONS", () => screen.OnClick("weapons"));
+        weapons.Object.AddComponent<EquippedWeaponIcon>().icon = weapons;
         Tile(ui, rt, "Inventory", 175f, "CharacterSkins/humanoid_hat_icon", "ID_MAIN_SKINS", () => screen.OnClick("inventory"));
 
         var tutorial = UiFactory.Centre(ui.Node(rt, "TutorialText"), new Vector2(0f, 120f), new Vector2(960f, 300f));
@@ -40,12 +42,14 @@ public static partial class StartSceneUi
         return screen;
     }
 
-    private static void Tile(UiFactory ui, RectTransform screen, string name, float x, string icon, string key, Action onClick)
+    /// <summary>A menu tile with its icon and caption; returns the icon.</summary>
+    private static Image Tile(UiFactory ui, RectTransform screen, string name, float x, string icon, string key, Action onClick)
     {
         var tile = Bottom(ui.Node(screen, name), x, 200f, new Vector2(320f, 220f));
         ui.Button(tile, "blue", onClick);
-        ui.Picture(UiFactory.Place(ui.Node(tile, "Icon"), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(128f)), icon, Color.White);
+        var picture = ui.Picture(UiFactory.Place(ui.Node(tile, "Icon"), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(128f)), icon, Color.White);
         ui.Label(Bottom(ui.Node(tile, "Caption"), 0f, 12f, new Vector2(300f, 66f)), key, 48f, Color.White, outline: true);
+        return picture;
     }
 
     /// <summary>The lose screen: a panel with its red title, the fallen hero, a word of comfort and the restart button.</summary>

@@ -6,8 +6,9 @@ namespace KestrelGap.UI.Layout;
 
 /// <summary>
 /// Builds the persistent interface of the start scene in code: one root "UI" (a screen-space canvas scaled from
-/// 1080×1920 by the width) holding, back to front, the sun-ray burst, the spacer with the top bar and the level HUD
-/// (with the first-run guide's hints), the callout banner, the dimmer, the screens, the flying-ammunition template,
+/// 1080×1920, by the width unless the screen is wider than that) holding, back to front, the sun-ray burst, the spacer
+/// with the top bar and the level HUD (with the first-run guide's hints), the callout banner, the dimmer, the screens
+/// (kept clear of the ad banner, <see cref="ScreensAboveBanner"/>), the flying-ammunition template,
 /// the loading screen and the toasts on top. Everything is built switched off and wired before the root is switched on,
 /// so each component's creation step already sees its fields. The screens start hidden; the loading screen shows until
 /// the caller hides it.
@@ -90,6 +91,7 @@ public static partial class StartSceneUi
         router.backgroundFade = dimmer;
 
         var screens = UiFactory.Fill(ui.Node(top, "Screens"));
+        screens.Object.AddComponent<ScreensAboveBanner>().scaler = scaler;
         var main = MainMenu(ui, screens);
         var death = LoseScreen(ui, screens);
         var outOfAmmo = OutOfAmmoScreen(ui, screens);

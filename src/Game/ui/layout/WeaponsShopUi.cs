@@ -11,7 +11,8 @@ namespace KestrelGap.UI.Layout;
 /// <summary>
 /// The shop screen: a cream panel under the top bar's money with the four tabs across its top, a stage with the
 /// preview character on the left and the previewed weapon, its buy button and the video-to-cash button on the right,
-/// and below them the scrolling weapons grid (owned weapons, then cards of those for sale) or the skin tabs.
+/// and below them the scrolling weapons grid (owned weapons, then cards of those for sale) or the skin tabs. Every
+/// opening starts at the top of the grids.
 /// </summary>
 public static class WeaponsShopUi
 {
@@ -43,12 +44,14 @@ public static class WeaponsShopUi
         rt.Object.SetActive(false);
         var screen = rt.Object.AddComponent<WeaponsInventory>();
         screen.weaponsConfig = weapons;
+        rt.Object.AddComponent<ScrollsToTopWhenShown>();
 
         var panel = ui.Node(rt, "Panel");
         UiFactory.Fill(panel);
         panel.offsetMin = new Vector2(24f, 40f);
         panel.offsetMax = new Vector2(-24f, -TopClear);
-        ui.Panel(panel, Color.White);
+        // The panel takes the touches that miss its controls: the dimmer behind it closes the shop.
+        ui.Panel(panel, Color.White).raycastTarget = true;
 
         Exit(ui, rt, screen);
         Tabs(ui, panel, screen);

@@ -145,12 +145,7 @@ public sealed partial class UIController : Component
 
     public void ShowHUD()
     {
-        if (gameHud is { } hud)
-        {
-            hud.Owner.SetActive(true);
-            hud.KillTweens();
-            hud.TweenScale(Vector3.One, 0.2f).SetUnscaledTime();
-        }
+        ScaleHudIn();
         SetLevel(PersistentState.DisplayedLevel);
     }
 
@@ -294,7 +289,7 @@ public sealed partial class UIController : Component
     private void OnMoneyUpdate(OnMoneyUpdate e)
     {
         if (e.NewAmount <= e.PreviousAmount || moneyHolder?.Transform.Parent is not { } parent) return;
-        parent.TweenPunchScale(new Vector3(0.1f), 0.045f, 2, 1f);
+        parent.TweenPunchScale(new Vector3(0.1f), 0.045f, 2, 1f).SetUnscaledTime();
     }
 
     private void OnShowScreen(OnShowScreen e)
@@ -303,7 +298,8 @@ public sealed partial class UIController : Component
         {
             case "MainScreen":
                 eventManager?.Send(new OnBackgroundFade(false));
-                gameHud?.Owner.SetActive(true);
+                // A screen pushed over the menu scaled the HUD away; switching it on alone would leave it at scale 0.
+                ScaleHudIn();
                 CheckGuide();
                 ShowBar(MainBar);
                 break;
@@ -317,6 +313,14 @@ public sealed partial class UIController : Component
                 ShowBar(FixedUI.UIElements.None);
                 break;
         }
+    }
+
+    private void ScaleHudIn()
+    {
+        if (gameHud is not { } hud) return;
+        hud.Owner.SetActive(true);
+        hud.KillTweens();
+        hud.TweenScale(Vector3.One, 0.2f).SetUnscaledTime();
     }
 
     private void OnAmmoRewarded() => FlyToTarget(() => eventManager?.SendEnum(BlunderpipeEvents.ON_AMMO_RELOADED));

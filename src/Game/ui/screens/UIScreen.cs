@@ -1,7 +1,8 @@
 using System.Numerics;
-using Morrowfen.Framework;
 using KestrelGap;
+using Morrowfen.Framework;
 using Platform.Core;
+using Platform.Diagnostics;
 using Platform.Tweening;
 
 /// <summary>
@@ -56,6 +57,18 @@ public class UIScreen : Component
 
     /// <summary>The screen object's own active switch (not its parents').</summary>
     public bool IsVisible() => Object.ActiveSelf;
+
+    /// <summary>
+    /// The service kept in <paramref name="cache"/>, else the registered one, kept from then on; none, with
+    /// <paramref name="missing"/> logged, while none is registered (so the look-up is tried again at the next use).
+    /// </summary>
+    protected T? Service<T>(ref T? cache, string missing) where T : class
+    {
+        if (cache is not null) return cache;
+        if (PlayServices.Locator(Engine).TryGetService<T>(out var found)) return cache = found;
+        Log.Warning(missing);
+        return null;
+    }
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Morrowfen.Framework;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Core.Routines;
@@ -32,6 +33,10 @@ public sealed class NewEpisodeUI : UIScreen
     [NonSerialized] public bool tickAnimating;
 
     private bool left;
+    private IEventManager? evtMgr;
+
+    /// <summary>The bus, looked up until found; none (with a log line) while no bus is registered.</summary>
+    public IEventManager? EvtMgr => Service(ref evtMgr, "[NewEpisodeUI] Couldn't find event manager");
 
     public override void Show()
     {
@@ -101,6 +106,17 @@ public sealed class NewEpisodeUI : UIScreen
     {
         yield return new WaitWhile(() => tickAnimating);
         Leave();
+    }
+
+    /// <summary>Waits <paramref name="d"/> seconds of game time, then takes the dimmer away, stops the screen's routines and leaves.</summary>
+    public IEnumerator delayedHideRoutine(float d)
+    {
+        yield return new WaitSeconds(d);
+        if (left) yield break;
+        left = true;
+        bgFade?.SetActive(false);
+        StopAllRoutines();
+        UIController.instance?.OnNewEpisodeExit();
     }
 
     public void ResetTicks()

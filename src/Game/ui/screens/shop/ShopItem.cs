@@ -9,9 +9,6 @@ using Platform.UI;
 /// </summary>
 public sealed class ShopItem : Component
 {
-    /// <summary>Where weapon icons live; an icon is the weapon id + "_icon".</summary>
-    public const string IconFolder = "WeaponIcons/";
-
     public ShopButton currentButton;
     public ShopButton grayButton;
     public ShopButton greenButton;
@@ -51,9 +48,12 @@ public sealed class ShopItem : Component
         if (currentButton.button is not null) currentButton.button.interactable = buttonsEnabled;
     }
 
+    /// <summary>The resource path of a weapon's icon: its id followed by "_icon".</summary>
+    public static string IconPath(string weaponId) => weaponId + "_icon";
+
     /// <summary>The weapon's icon, or none when the id is none or has no icon.</summary>
     public static Sprite? LoadIcon(Engine engine, string? weaponId) =>
-        weaponId is null ? null : engine.Resources.Load<Sprite>(IconFolder + weaponId + "_icon");
+        weaponId is null ? null : engine.Resources.Load<Sprite>(IconPath(weaponId));
 
     // Depth first over the card and its active descendants, so only the variant just shown is searched.
     private static Button? FirstActiveButton(SceneObject o)

@@ -49,11 +49,14 @@ public sealed class WeaponsInventory : UIScreen
     [NonSerialized] public bool hasConnectedEvents;
     [NonSerialized] public Dictionary<string, int> weaponToIdDic = new(StringComparer.Ordinal);
 
+    private AdsManager? adsManager;
+
     public override void Show()
     {
         base.Show();
         weaponsConfig ??= PlayServices.Locator(Engine).TryGetService<WeaponsConfig>(out var registered) ? registered : null;
         rvToCashButton?.Object.SetActive(IsAdReadyGold_mfzs());
+        ToggleButtons(false);
         ConnectEvents();
         InitInventory();
         skinsInventory?.InitSkinInventory(Bus);
@@ -192,36 +195,29 @@ public sealed class WeaponsInventory : UIScreen
     }
 
     /// <summary>
-    /// Buys the weapon when the money reaches its price: the money and the new ownership are saved together before
-    /// anyone hears of the purchase, then the weapon is equipped. A weapon already owned is never charged again.
+    /// Buys the weapon when the money reaches its price: the money is taken and saved, the purchase announced, then the
+    /// weapon is added to a fresh read of the record and equipped. A weapon already owned is not listed a second time.
     /// </summary>
     public void BuySelectedWeapon(string id)
     {
         if (weaponsConfig is null) return;
         var (record, save) = Record();
         if (record is null || save is null) return;
-        var price = weaponsConfig.GetPriceById(id);
-        if (record.money < price)
+        if (record.money < weaponsConfig.GetPriceById(id))
         {
             Log.Info("金币不足");
             ToastManager.Show("绿票不足");
             return;
         }
-        if (record.ownedWeapons is not { } owned)
+        if (record.ownedWeapons is null)
         {
             Log.Error("The saved record has no owned-weapons list; " + id + " is not bought and no money is taken.");
-            return;
-        }
-        if (owned.Contains(id))
-        {
-            Log.Warning(id + " is owned already; nothing is charged.");
             return;
         }
         Log.Info("选择购买武器id" + id);
         GameTJ.CustomEvent("shopBuyGun", weaponToId(id).ToString(CultureInfo.InvariantCulture));
         var previous = record.money;
-        record.money -= price;
-        owned.Add(id);
+        record.money -= weaponsConfig.GetPriceById(id);
         save(record);
         if (Bus is { } bus)
         {
@@ -229,10 +225,12 @@ public sealed class WeaponsInventory : UIScreen
             bus.Send(new OnWeaponBought(id));
         }
         var (fresh, freshSave) = Record();
-        if (fresh is null || freshSave is null) return;
+        if (fresh?.ownedWeapons is not { } owned || freshSave is null) return;
+        // Two entries of one weapon would take two grid cells and count twice toward owning the whole catalogue.
+        if (!owned.Contains(id)) owned.Add(id);
         SelectWeapon(fresh, freshSave, id);
         KGAnalyticsHandler.OnWeaponUnlock(id);
-        if (fresh.ownedWeapons?.Count == weaponsConfig.weapons.Length) KGAnalyticsHandler.OnWeaponAllUnlocked();
+        if (owned.Count == weaponsConfig.weapons.Length) KGAnalyticsHandler.OnWeaponAllUnlocked();
     }
 
     /// <summary>Equips <paramref name="id"/> in the given record, saves it, arms the level's hero and shows the shop afresh.</summary>
@@ -331,6 +329,12 @@ public sealed class WeaponsInventory : UIScreen
     }
 
     public bool IsAdReadyGold_mfzs() => MyAD.IsVideoReady(AdNames.gold_mfzs, true);
+
+    /// <summary>Looks the ads facade up once and keeps it; the shop's buttons do not depend on it, whatever <paramref name="enabled"/> says.</summary>
+    public void ToggleButtons(bool enabled)
+    {
+        if (adsManager is null && PlayServices.Locator(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
+    }
 
     private IEventManager? Bus => EventMgr ?? (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
 

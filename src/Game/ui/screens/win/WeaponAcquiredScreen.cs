@@ -44,16 +44,7 @@ public sealed class WeaponAcquiredScreen : UIScreen
     }
 
     /// <summary>The bus, looked up until found; none (with a log line) while no bus is registered.</summary>
-    public IEventManager? EvtMgr
-    {
-        get
-        {
-            if (evtMgr is not null) return evtMgr;
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) return evtMgr = bus;
-            Log.Warning("[WeaponAcquiredSceen] Couldn't find event manager");
-            return null;
-        }
-    }
+    public IEventManager? EvtMgr => Service(ref evtMgr, "[WeaponAcquiredSceen] Couldn't find event manager");
 
     protected override void OnCreate()
     {
@@ -114,7 +105,7 @@ public sealed class WeaponAcquiredScreen : UIScreen
     public void SetIcon(OnWeaponBought data)
     {
         var weapon = weaponsConfig?.GetWeaponById(data.WeaponID) ?? default;
-        if (weaponSprite is not null) weaponSprite.sprite = Engine.Resources.Load<Sprite>(WeaponIconPath(weapon.id ?? data.WeaponID));
+        if (weaponSprite is not null) weaponSprite.sprite = ShopItem.LoadIcon(Engine, weapon.id ?? data.WeaponID);
         if (weaponName is not null)
             weaponName.text = LocalizationManager.instance?.GetLocalizedValue(weapon.localizationId ?? "") ?? "[" + weapon.localizationId + "]";
         SetWeapon(data.WeaponID);
@@ -135,9 +126,6 @@ public sealed class WeaponAcquiredScreen : UIScreen
 
     /// <summary>Called through the gun's animation cue.</summary>
     public void ShootUIGun() => currentShooter?.shooter?.ShootProjectile();
-
-    /// <summary>The resource path of a weapon's icon.</summary>
-    public static string WeaponIconPath(string id) => "WeaponIcons/" + id + "_icon";
 
     private IEnumerator PlayAnimation()
     {

@@ -60,30 +60,15 @@ public sealed class WinScreen : UIScreen
     private bool leaving;
     // The multiplier of a coin run whose credit is not saved yet; leaving the screen saves it at once.
     private int? pendingMultiplier;
+    // A credit saved while coins were still in flight: announced once the last of them has landed, so the counter
+    // ends on the saved money rather than on a coin's step.
+    private OnMoneyUpdate? creditToAnnounce;
 
     /// <summary>The bus, looked up until found; none (with a log line) while no bus is registered.</summary>
-    public IEventManager? EvtMgr
-    {
-        get
-        {
-            if (evtMgr is not null) return evtMgr;
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) return evtMgr = bus;
-            Log.Warning("[WinScreen] Couldn't find event manager");
-            return null;
-        }
-    }
+    public IEventManager? EvtMgr => Service(ref evtMgr, "[WinScreen] Couldn't find event manager");
 
     /// <summary>The haptics facade, looked up (and logged as missing) at every use until found.</summary>
-    public NativePlugin? NatPlu
-    {
-        get
-        {
-            if (nativePlugin is not null) return nativePlugin;
-            if (PlayServices.Locator(Engine).TryGetService<NativePlugin>(out var plugin)) return nativePlugin = plugin;
-            Log.Warning("[WinScreen] Couldn't find native plugin");
-            return null;
-        }
-    }
+    public NativePlugin? NatPlu => Service(ref nativePlugin, "[WinScreen] Couldn't find native plugin");
 
     /// <summary>The won level's money: reward, multi-kill bonus and prop money of the level root still loaded.</summary>
     public static int LevelMoney => KGGame.current?.money ?? 0;
@@ -310,20 +295,14 @@ public sealed class WinScreen : UIScreen
     }
 
     /// <summary>
-    /// Saves the pending coin run's whole amount once: at the run's credit step, or when the screen leaves before it
-    /// (coins still flying are then dropped, so none steps the counter after the credit).
+    /// Saves the pending coin run's whole amount once: at the run's credit step, or when the screen leaves before it.
+    /// Coins still in flight then land all the same, each with its step of the counter, and the credit is announced
+    /// after the last of them.
     /// </summary>
     private void SettleCredit()
     {
         if (pendingMultiplier is not { } multiplier) return;
         pendingMultiplier = null;
-        foreach (var coin in coinsInFlight)
-            if (Engine.IsAlive(coin))
-            {
-                coin.Transform.KillTweens();
-                Engine.Destroy(coin);
-            }
-        coinsInFlight.Clear();
         var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
         if (inventory is null || save is null)
         {
@@ -333,7 +312,9 @@ public sealed class WinScreen : UIScreen
         var before = inventory.money;
         inventory.money += unchecked(LevelMoney * multiplier);
         save(inventory);
-        EvtMgr?.Send(new OnMoneyUpdate(before, inventory.money));
+        var credited = new OnMoneyUpdate(before, inventory.money);
+        if (coinsInFlight.Count == 0) EvtMgr?.Send(credited);
+        else creditToAnnounce = credited;
     }
 
     private void SpawnCoin(Transform? startPos, Action landed)
@@ -355,6 +336,9 @@ public sealed class WinScreen : UIScreen
             coinsInFlight.Remove(coin);
             landed();
             Engine.Destroy(coin);
+            if (coinsInFlight.Count > 0 || creditToAnnounce is not { } credited) return;
+            creditToAnnounce = null;
+            EvtMgr?.Send(credited);
         });
     }
 

@@ -31,7 +31,7 @@ public class DebugPanelTests
     {
         var target = panel.Transform.Find("Panel/View/Rows/" + path) ?? throw new InvalidOperationException($"no control at {path}");
         t.Backend.PointerTap(target.Owner.GetComponent<RectTransform>()!.GetWorldRect().center);
-        t.Frames(1);
+        t.Frames(2);
     }
 
     private static string ValueOf(DebugPanel panel, string row) =>

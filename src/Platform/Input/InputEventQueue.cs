@@ -22,9 +22,6 @@ internal sealed class InputEventQueue
     /// <summary>Whether the pointer is held once every waiting edge has been handed out.</summary>
     public bool PointerQueuedHeld => pointerQueuedHeld;
 
-    /// <summary>Pointer edges not handed out yet.</summary>
-    public int PendingPointerEdges => pointer.Count;
-
     /// <summary>Whether <paramref name="key"/> is held once every waiting edge has been handed out.</summary>
     public bool KeyQueuedHeld(Key key) => keysQueuedHeld.Contains(key);
 

@@ -106,11 +106,13 @@ public static class StartScene
         ui.AddRoute("rating", rating);
         openings.rateGame = rating.rateGame;
 
-        // Testers' panels: F2 the debug options, F3 the simulated ad network's switches.
+        // Testers' panels: F2 the debug options, F4 the switches of the simulated ad network and of the edition's SDK
+        // (F3 is the engine's frame overlay with the physics drawing).
         DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");
         var adPanel = DebugPanel.Create(engine);
-        adPanel.toggleKey = Key.F3;
+        adPanel.toggleKey = Key.F4;
         adPanel.ShowHidden(SimulatedAdNetwork.For(engine), "Ad network");
+        adPanel.Add(EditionActivity.For(engine));
     }
 
     private static void ShowHidden(this DebugPanel panel, object target, string heading)

@@ -22,7 +22,7 @@ public sealed class TesterPanelTests : IDisposable
     {
         var panels = run.Engine.FindObjectsOfType<DebugPanel>().ToList();
         var options = panels.Single(p => p.Target is DebugOptions);
-        var ads = panels.Single(p => p.Target is SimulatedAdNetwork);
+        var ads = panels.Single(p => p.Target is EditionActivity);
         string Open() => string.Concat(run.Engine.Graphics.DebugOverlay.Visible ? "3" : "", options.Visible ? "2" : "", ads.Visible ? "4" : "");
         var seen = new List<string>();
         foreach (var key in new[] { Key.F3, Key.F3, Key.F2, Key.F4, Key.F2, Key.F4 })
@@ -40,8 +40,10 @@ public sealed class TesterPanelTests : IDisposable
         var money = run.Record.money;
         rows.Find("Money/Plus")!.Owner.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(money + 1000, run.Record.money);
-        Assert.NotNull(ads.Transform.Find("Panel/View/Rows/[Edition SDK]"));
-        Assert.NotNull(ads.Transform.Find("Panel/View/Rows/ShowsAds"));
+        var adRows = ads.Transform.Find("Panel/View/Rows")!;
+        Assert.Equal(["[Edition SDK]", "AdsReady", "AdResult", "ShowsAds"], Enumerable.Range(0, 4).Select(i => adRows.GetChild(i).Owner.Name));
+        Assert.NotNull(adRows.Find("[Mediation network]"));
+        Assert.NotNull(adRows.Find("FailToShow"));
     }
 
     [Fact]

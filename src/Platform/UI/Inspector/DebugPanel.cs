@@ -213,7 +213,7 @@ public sealed class DebugPanel : Component, IRaycastFilter
         else if (settable && type.IsEnum)
         {
             var button = ButtonIn(rowRect, "Cycle", new Vector2(0.55f, 0.1f), new Vector2(1f, 0.9f), "");
-            row.Value = button.GetComponentInChildren<TextLabel>();
+            row.Value = button.GetComponentInChildren<TextLabel>(includeInactive: true);
             button.onClick.AddListener(() => Call(row, () => property.SetValue(target, NextEnum(type, property.GetValue(target)))));
         }
         else if (settable && type == typeof(string))

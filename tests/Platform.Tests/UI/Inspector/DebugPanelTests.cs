@@ -76,6 +76,7 @@ public class DebugPanelTests
         Assert.Equal(1, options.Resets);
         Assert.Equal("2", ValueOf(panel, "Coins"));
         Assert.Equal("42", ValueOf(panel, "Frames"));
+        Assert.Equal("High", panel.Transform.Find("Panel/View/Rows/Quality/Cycle/Caption")!.Owner.GetComponent<TextLabel>()!.text);
         Assert.Equal("error: no value", ValueOf(panel, "Broken"));
 
         options.Coins = 7;

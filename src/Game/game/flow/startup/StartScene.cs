@@ -111,8 +111,8 @@ public static class StartScene
         DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");
         var adPanel = DebugPanel.Create(engine);
         adPanel.toggleKey = Key.F4;
-        adPanel.ShowHidden(SimulatedAdNetwork.For(engine), "Ad network");
-        adPanel.Add(EditionActivity.For(engine));
+        adPanel.ShowHidden(EditionActivity.For(engine), "Ad network");
+        adPanel.Add(SimulatedAdNetwork.For(engine), "Mediation network");
     }
 
     private static void ShowHidden(this DebugPanel panel, object target, string heading)

@@ -57,6 +57,8 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     private readonly List<X11ButtonRecorder.Edge> heard = new();
     private X11ButtonRecorder? buttons;
     private double disagreeingSince = -1;
+    private int displayPresses;
+    private int windowPresses;
     private double lastFrameStart;
     private int targetFrameRate;
     private bool disposed;
@@ -295,9 +297,9 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     /// <summary>
     /// Queues the left button's edges since the last frame. With the display's own button events: every press on the
     /// window's picture (the pointer over the window, inside its client area) and the release that ends it, wherever
-    /// it happens. Should the window library's view of the button disagree with them for longer than
-    /// <see cref="TrustSeconds"/> (the display's events do not reach this window), they are dropped for good, with a
-    /// warning, and the window library's once-a-frame sample is queued instead.
+    /// it happens. Should the window library see a press more than they did, or hold a view of the button that
+    /// disagrees with them for longer than <see cref="TrustSeconds"/> (the display's events do not reach this window),
+    /// they are dropped for good, with a warning, and the window library's once-a-frame sample is queued instead.
     /// </summary>
     private void QueuePointerEdges(Letterbox box, Vector2 mouse)
     {
@@ -311,17 +313,27 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
             foreach (var edge in heard)
             {
                 var at = new Vector2(edge.RootX - origin.X, edge.RootY - origin.Y);
-                if (!edge.Down) edges.PointerUp(box.ToLogical(at));
-                else if (over && at.X >= 0f && at.Y >= 0f && at.X < Rl.GetScreenWidth() && at.Y < Rl.GetScreenHeight()) edges.PointerDown(box.ToLogical(at));
+                if (!edge.Down)
+                {
+                    edges.PointerUp(box.ToLogical(at));
+                }
+                else if (over && at.X >= 0f && at.Y >= 0f && at.X < Rl.GetScreenWidth() && at.Y < Rl.GetScreenHeight())
+                {
+                    if (!edges.PointerQueuedHeld) displayPresses++;
+                    edges.PointerDown(box.ToLogical(at));
+                }
             }
-            if (held == edges.PointerQueuedHeld)
+            if (Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) windowPresses++;
+            // The display hears every press the window does, often sooner; one ahead is the window's frame of lead at most.
+            var missed = windowPresses > displayPresses + 1;
+            if (!missed && held == edges.PointerQueuedHeld)
             {
                 disagreeingSince = -1;
                 return;
             }
             var now = clock.Elapsed.TotalSeconds;
             if (disagreeingSince < 0) disagreeingSince = now;
-            if (now - disagreeingSince < TrustSeconds) return;
+            if (!missed && now - disagreeingSince < TrustSeconds) return;
             Log.Warning("The display's button events do not match the window's; mouse clicks are sampled once per frame from now on.");
             buttons.Dispose();
             buttons = null;

@@ -45,10 +45,11 @@ internal sealed unsafe partial class X11ButtonRecorder : IDisposable
     public static X11ButtonRecorder? TryStart()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        var display = IntPtr.Zero;
         try
         {
             XInitThreads();
-            var display = XOpenDisplay(null);
+            display = XOpenDisplay(null);
             if (display == IntPtr.Zero) return Refuse(IntPtr.Zero, "the display cannot be opened");
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
                 return Refuse(display, "the display has no X input extension");
@@ -67,7 +68,7 @@ internal sealed unsafe partial class X11ButtonRecorder : IDisposable
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return Refuse(IntPtr.Zero, ex.Message);
+            return Refuse(display, ex.Message);
         }
     }
 

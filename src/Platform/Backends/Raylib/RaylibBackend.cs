@@ -6,8 +6,8 @@ using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace Platform.Backends.Raylib;

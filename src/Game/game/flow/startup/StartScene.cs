@@ -1,6 +1,7 @@
 using System.Numerics;
 using global::KestrelGap.Content;
 using global::KestrelGap.Data;
+using global::KestrelGap.GameDebug;
 using global::KestrelGap.Scoring.GameController;
 using global::KestrelGap.UI.Layout;
 using global::KestrelGap.UI.Shop;
@@ -11,7 +12,6 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.Sdk;
 using Platform.UI.Inspector;
-using global::KestrelGap.GameDebug;
 
 namespace Morrowfen.KestrelGap;
 

@@ -22,9 +22,6 @@ internal sealed class InputEventQueue
     /// <summary>Whether the pointer is held once every waiting edge has been handed out.</summary>
     public bool PointerQueuedHeld => pointerQueuedHeld;
 
-    /// <summary>Whether <paramref name="key"/> is held once every waiting edge has been handed out.</summary>
-    public bool KeyQueuedHeld(Key key) => keysQueuedHeld.Contains(key);
-
     public void PointerDown(Vector2 position)
     {
         if (pointerQueuedHeld) return;

@@ -10,8 +10,9 @@ namespace Platform.Backends.Headless;
 /// <summary>
 /// A backend with no window, GPU or sound: every frame advances the clock by <see cref="FrameDelta"/>, input comes from
 /// the script calls below (presses and releases reach the frames one edge at a time, in order, so a press and a
-/// release scripted between two frames give a frame with the press and then one with the release), and drawing is recorded as counts: every renderer a camera sees is asked to draw, as under
-/// a window, into a context that only counts. Cameras that draw into a render texture are drawn for real, on the CPU
+/// release scripted between two frames give a frame with the press and then one with the release), and drawing is
+/// recorded as counts: every renderer a camera sees is asked to draw, as under a window, into a context that only
+/// counts. Cameras that draw into a render texture are drawn for real, on the CPU
 /// (sprites, meshes, rectangles, circles and lines; not text or particles), so reading the texture back gives their
 /// picture; a texture nothing drew into reads transparent black. Deterministic for the same script.
 /// </summary>

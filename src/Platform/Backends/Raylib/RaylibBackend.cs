@@ -37,10 +37,10 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
-    public const int DefaultWidth = 540;
-
     /// <summary>How long the display's button events may disagree with the window library's before they are given up.</summary>
     private const double TrustSeconds = 0.5;
+
+    public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
     private static bool windowOpen;

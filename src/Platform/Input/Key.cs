@@ -19,6 +19,7 @@ public enum Key
     F1,
     F2,
     F3,
+    F4,
     F12,
     LeftShift,
     LeftControl,

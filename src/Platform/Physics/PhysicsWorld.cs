@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     private bool jointsDirty;
     private int matrixVersion;
     private int nextColliderId = 1;
+    private int debugLogUsers;
 
     /// <summary>A world for <paramref name="engine"/>; install it with <see cref="Engine.SetPhysics"/> (the engine does so itself).</summary>
     public PhysicsWorld(Engine engine)
@@ -58,6 +59,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
         ground.IgnoreCCD = true;
         CollisionMatrix = new LayerCollisionMatrix();
         matrixVersion = CollisionMatrix.Version;
+        engine.Graphics.DebugOverlay.Add(new PhysicsDebugSection(this));
     }
 
     /// <summary>World gravity in m/s² (default (0, −9.81)).</summary>
@@ -89,8 +91,15 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     /// <summary>Colliders currently in the world (switched on, on active objects).</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>Recent contacts and queries, kept while a <see cref="PhysicsDebugRenderer"/> is on.</summary>
-    internal PhysicsDebugLog? DebugLog { get; set; }
+    /// <summary>Recent contacts and queries, kept while a <see cref="PhysicsDebugRenderer"/> is on or the debug overlay shows.</summary>
+    internal PhysicsDebugLog? DebugLog { get; private set; }
+
+    /// <summary>One more (or one fewer) user of <see cref="DebugLog"/>: the world records while it has any.</summary>
+    internal void UseDebugLog(bool use)
+    {
+        debugLogUsers = Math.Max(0, debugLogUsers + (use ? 1 : -1));
+        DebugLog = debugLogUsers > 0 ? DebugLog ?? new PhysicsDebugLog() : null;
+    }
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 

@@ -7,7 +7,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// The debug panel: hidden until <see cref="ToggleKey"/> (F3) is pressed, then drawn over everything with the frame
 /// time, frames per second and the last frame's draw calls, followed by the lines of every added
-/// <see cref="IDebugSection"/>; the sections' world drawing shows over the debug camera's picture. Reach it through
+/// <see cref="IDebugSection"/>; the sections' world drawing shows over the debug camera's picture (the physics world
+/// adds its colliders, contacts and queries). Reach it through
 /// <see cref="Graphics.DebugOverlay"/>. Hidden, it costs nothing; shown, it allocates nothing once warm.
 /// </summary>
 public sealed class DebugOverlay : IOverlay
@@ -19,11 +20,21 @@ public sealed class DebugOverlay : IOverlay
     private readonly DebugText text = new();
     private double smoothedFrameSeconds;
     private RenderStats stats;
+    private bool visible;
 
     /// <summary>The key that shows and hides the panel; <see cref="Key.None"/> turns the toggle off.</summary>
     public Key ToggleKey { get; set; } = Key.F3;
 
-    public bool Visible { get; set; }
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            foreach (var section in sections.ToArray()) section.VisibilityChanged(value);
+        }
+    }
 
     /// <summary>The panel's face; none is the backend's built-in one.</summary>
     public Font? Font { get; set; }
@@ -37,11 +48,18 @@ public sealed class DebugOverlay : IOverlay
     public void Add(IDebugSection section)
     {
         ArgumentNullException.ThrowIfNull(section);
-        if (!sections.Contains(section)) sections.Add(section);
+        if (sections.Contains(section)) return;
+        sections.Add(section);
+        if (visible) section.VisibilityChanged(true);
     }
 
     /// <summary>Removes a section; false when it was not there (so removing twice is safe).</summary>
-    public bool Remove(IDebugSection section) => sections.Remove(section);
+    public bool Remove(IDebugSection section)
+    {
+        if (!sections.Remove(section)) return false;
+        if (visible) section.VisibilityChanged(false);
+        return true;
+    }
 
     /// <summary>The panel's lines as of the last draw (frame statistics first).</summary>
     public DebugText Text => text;

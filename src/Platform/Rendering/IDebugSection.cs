@@ -16,4 +16,9 @@ public interface IDebugSection
     void DrawWorld(IDrawContext context)
     {
     }
+
+    /// <summary>The overlay was shown or hidden (also when the section is added to a shown overlay or removed from one).</summary>
+    void VisibilityChanged(bool visible)
+    {
+    }
 }

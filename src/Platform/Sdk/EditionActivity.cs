@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.UI.Inspector;
 
 namespace Platform.Sdk;
 
@@ -10,12 +11,15 @@ namespace Platform.Sdk;
 /// (<see cref="Call"/>) and it answers as the SDK would. Queries answer at once from the switches below; an opened ad
 /// answers in a later frame, on the main thread, with the text message "name#true" or "name#false" sent to
 /// <see cref="CallbackMethod"/> of the object named <see cref="CallbackObject"/> (see <see cref="SendMessage"/>).
+/// With <see cref="ShowsAds"/> videos and plaques play in the simulated ad network's overlay first, so the player
+/// sees what earns the reward. The privacy policy shows the address it would open in a toast.
 /// Every call is logged and kept in <see cref="Calls"/>. A test may replace or add methods with <see cref="SetMethod"/>
 /// or give an engine an activity of its own with <see cref="Use"/>. Main thread only.
 /// <para>Methods known from the start, with their arguments and answers: "openAd" (ad name; answers later),
 /// "openYsAd" (ad name, width, height, x, y in pixels), "closeAd" (ad name), "isAdReady" (ad name → bool),
 /// "isAdBeOpenInLevel" (ad name, level → true), "getAdPositionParam" (ad name, parameter → ""), "isAdTypeExist"
-/// (ad name → true), "getVideoLimitOpenNum" (→ <see cref="VideoLimitOpenNum"/>), "openPrivacyPolicy", "getChannel"
+/// (ad name → true), "getVideoLimitOpenNum" (→ <see cref="VideoLimitOpenNum"/>), "openPrivacyPolicy" (a toast with
+/// <see cref="PrivacyPolicyAddress"/>), "getChannel"
 /// (→ <see cref="Channel"/>), "openInnerUrl" (link), "isSupportExit" (→ <see cref="SupportsExitDialog"/>),
 /// "openExitGame", "openMoreGame", "openMarket" (package or link), "TJCustomEvent" (event id, then a label or a
 /// string map, or nothing), "startLevel" (level), "finishLevel" / "failLevel" (level, score), "TJBonus" (amount,
@@ -25,6 +29,12 @@ namespace Platform.Sdk;
 /// </summary>
 public sealed class EditionActivity
 {
+    /// <summary>The interstitials ("plaques") among the ad names; every other name opened with "openAd" but the banner is a rewarded video.</summary>
+    public static readonly IReadOnlySet<string> Plaques = new HashSet<string>(StringComparer.Ordinal) { "level_win", "level_fail", "activity_win", "exit_game" };
+
+    private const string PanelCategory = "Edition SDK";
+    private const string Banner = "banner";
+
     private static readonly PerEngine<EditionActivity> Activities = new(static e => new EditionActivity(e));
 
     private readonly Engine engine;
@@ -33,6 +43,7 @@ public sealed class EditionActivity
     private readonly HashSet<string> openAds = new(StringComparer.Ordinal);
     private readonly List<EditionCall> calls = new();
     private int answerDelayFrames = 1;
+    private bool? showsAds;
 
     /// <param name="engine">The engine whose main thread and objects receive the answers.</param>
     public EditionActivity(Engine engine)
@@ -58,10 +69,31 @@ public sealed class EditionActivity
     }
 
     /// <summary>Whether ads are filled: the answer of "isAdReady" for every ad without an answer of its own.</summary>
+    [PanelMember(PanelCategory)]
     public bool AdsReady { get; set; } = true;
 
-    /// <summary>What an opened ad reports when it finishes (a rewarded video watched to the end, by default).</summary>
+    /// <summary>What an opened ad reports when it finishes (a rewarded video watched to the end, by default); false makes even a watched video report false.</summary>
+    [PanelMember(PanelCategory)]
     public bool AdResult { get; set; } = true;
+
+    /// <summary>
+    /// Whether "openAd" plays videos and plaques in the simulated ad network's overlay
+    /// (<see cref="SimulatedAdNetwork.PlayRewarded"/>, <see cref="SimulatedAdNetwork.PlayInterstitial"/>), as a
+    /// player sees them on a phone. A video then answers "name#true" once closed after its countdown ran out (and
+    /// <see cref="AdResult"/> holds), "name#false" when closed early or when it cannot show; a plaque
+    /// (<see cref="Plaques"/>) answers "name#true" when closed. The banner ("banner") shows nothing here. Off, an
+    /// opened ad answers after <see cref="AnswerDelayFrames"/> without showing anything. On by default under a window,
+    /// off on a headless backend, where nobody is there to watch.
+    /// </summary>
+    [PanelMember(PanelCategory)]
+    public bool ShowsAds
+    {
+        get => showsAds ?? !engine.Backend.IsHeadless;
+        set => showsAds = value;
+    }
+
+    /// <summary>The address "openPrivacyPolicy" would open, shown in a toast.</summary>
+    public string PrivacyPolicyAddress { get; set; } = "https://example.com/privacy-policy/";
 
     /// <summary>Frames between an "openAd" and its answer; at least 1.</summary>
     public int AnswerDelayFrames
@@ -77,9 +109,11 @@ public sealed class EditionActivity
     public string CallbackMethod { get; set; } = "VideoCallBack";
 
     /// <summary>The distribution channel's name answered by "getChannel".</summary>
+    [PanelMember(PanelCategory)]
     public string Channel { get; set; } = "desktop";
 
     /// <summary>Whether the channel has an exit dialog of its own ("isSupportExit").</summary>
+    [PanelMember(PanelCategory)]
     public bool SupportsExitDialog { get; set; }
 
     /// <summary>The cross-promotion document answered by "nativeGetConfigString".</summary>
@@ -95,6 +129,7 @@ public sealed class EditionActivity
     public IReadOnlyCollection<string> OpenAds => openAds;
 
     /// <summary>How many times the phone was asked to vibrate.</summary>
+    [PanelMember(PanelCategory)]
     public int Vibrations { get; private set; }
 
     /// <summary>Set by "applicationExit".</summary>
@@ -186,7 +221,9 @@ public sealed class EditionActivity
         {
             var name = Text(args, 0, "openAd");
             openAds.Add(name);
-            SendMessage(CallbackObject, CallbackMethod, name + "#" + (IsReady(name) && AdResult ? "true" : "false"), answerDelayFrames);
+            if (!ShowsAds || name == Banner) Answer(name, IsReady(name) && AdResult, answerDelayFrames);
+            else if (Plaques.Contains(name)) SimulatedAdNetwork.For(engine).PlayInterstitial(name, () => Answer(name, true, 1));
+            else SimulatedAdNetwork.For(engine).PlayRewarded(name, watched => Answer(name, watched && AdResult, 1));
             return null;
         };
         methods["openYsAd"] = args =>
@@ -224,10 +261,14 @@ public sealed class EditionActivity
             engine.MainThread.Enqueue(QuitLater);
             return null;
         };
+        methods["openPrivacyPolicy"] = _ =>
+        {
+            ActivityToast.For(engine).Show("Privacy policy: " + PrivacyPolicyAddress);
+            return null;
+        };
         foreach (var recordOnly in new[]
                  {
-                     "openPrivacyPolicy", "openInnerUrl", "openExitGame", "openMoreGame", "openMarket", "exposure",
-                     "openMiniProgram", "downloadApp",
+                     "openInnerUrl", "openExitGame", "openMoreGame", "openMarket", "exposure", "openMiniProgram", "downloadApp",
                  })
             methods[recordOnly] = static _ => null;
         // The edition's statistics go to the local analytics record, like every other analytics call; nothing leaves the machine.
@@ -239,6 +280,9 @@ public sealed class EditionActivity
                 return null;
             };
     }
+
+    private void Answer(string adName, bool result, int frames) =>
+        SendMessage(CallbackObject, CallbackMethod, adName + "#" + (result ? "true" : "false"), frames);
 
     private bool IsReady(string adName) => readiness.TryGetValue(adName, out var ready) ? ready : AdsReady;
 

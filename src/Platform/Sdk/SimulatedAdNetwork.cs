@@ -19,10 +19,12 @@ namespace Platform.Sdk;
 /// raises closed. Showing while not ready raises show-failed (2, "not ready").</item>
 /// <item>Rewarded video: available <see cref="RewardedAvailabilityDelay"/> seconds after <see cref="Start"/> and after
 /// each close (while <see cref="Fill"/> holds; fill going away withdraws it). Showing raises availability false and
-/// started, and covers the screen with a <see cref="RewardedLength"/>-second countdown and an ever-present ✕. At zero it
+/// started, and covers the screen with a <see cref="RewardedLength"/>-second countdown and an ever-present X. At zero it
 /// shows "Reward earned"; the reward is raised as <see cref="RewardTiming"/> says. Closing raises closed; a close before
 /// zero earns nothing.</item>
 /// <item><see cref="FailToShow"/> makes every show fail with (3, "simulated show failure").</item>
+/// <item>Another ad source (the edition's activity) plays its videos and interstitials in the same overlays with
+/// <see cref="PlayRewarded"/> and <see cref="PlayInterstitial"/>: same countdowns and closes, no network event.</item>
 /// </list>
 /// In manual mode (<see cref="Create"/> with manual true, for tests) the operations only record themselves in
 /// <see cref="Calls"/> and nothing happens by itself: the test raises each event with the Raise methods, which raise it
@@ -68,6 +70,8 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     private int openedDueFrame = -1;
     private bool rewardEarned;
     private string placement = "";
+    private Action<bool>? rewardedFor;
+    private Action? interstitialFor;
 
     private RectTransform? bannerStrip;
     private RectTransform? interstitialCover;
@@ -75,6 +79,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     private TextLabel? interstitialCountdown;
     private Button? interstitialClose;
     private RectTransform? rewardedCover;
+    private TextLabel? rewardedPlacement;
     private TextLabel? rewardedCountdown;
 
     /// <inheritdoc/>
@@ -287,6 +292,51 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         ShowRewardedAs(placementName);
     }
 
+    /// <summary>
+    /// Plays another source's rewarded video in the rewarded overlay, titled <paramref name="name"/>: the same countdown
+    /// of <see cref="RewardedLength"/> seconds, "Reward earned" at zero and the close. <paramref name="finished"/>
+    /// hears, in the update after the close, whether the video ran to its end; when it cannot show
+    /// (<see cref="FailToShow"/>, or another ad shows), it hears false in the next update. No network event is
+    /// raised and the network's own rewarded availability stays as it is. In manual mode the call is only recorded.
+    /// </summary>
+    public void PlayRewarded(string name, Action<bool> finished)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(finished);
+        calls.Add("PlayRewarded(" + name + ")");
+        if (manual) return;
+        if (FailToShow || RewardedShowing || InterstitialShowing)
+        {
+            Post(() => finished(false));
+            return;
+        }
+        rewardedFor = finished;
+        BeginRewarded(name);
+    }
+
+    /// <summary>
+    /// Plays another source's interstitial in the interstitial overlay, titled <paramref name="name"/>: its close works
+    /// after <see cref="InterstitialCloseDelay"/> seconds, and <paramref name="finished"/> hears of the close in the
+    /// next update, or at once (in the next update) when it cannot show (<see cref="FailToShow"/>, or another ad
+    /// shows). No network event is raised. In manual mode the call is only recorded.
+    /// </summary>
+    public void PlayInterstitial(string name, Action finished)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(finished);
+        calls.Add("PlayInterstitial(" + name + ")");
+        if (manual) return;
+        if (FailToShow || RewardedShowing || InterstitialShowing)
+        {
+            Post(finished);
+            return;
+        }
+        interstitialFor = finished;
+        placement = name;
+        InterstitialShowing = true;
+        CountdownRemaining = InterstitialCloseDelay;
+    }
+
     /// <summary>What a click on the banner strip does: clicked, then left-application, in the next update. Nothing without a banner.</summary>
     public void ClickBanner()
     {
@@ -295,10 +345,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         Post(() => BannerLeftApplication?.Invoke());
     }
 
-    /// <summary>What a click on the interstitial's body does: clicked, in the next update.</summary>
+    /// <summary>What a click on the interstitial's body does: clicked, in the next update (nothing for another source's).</summary>
     public void ClickInterstitial()
     {
-        if (InterstitialShowing) Post(() => InterstitialClicked?.Invoke());
+        if (InterstitialShowing && interstitialFor is null) Post(() => InterstitialClicked?.Invoke());
     }
 
     /// <summary>What the interstitial's close button does: once its countdown is over, the overlay goes and closed follows in the next update. False while the button is still locked.</summary>
@@ -307,16 +357,26 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         if (!InterstitialShowing || CountdownRemaining > 0) return false;
         InterstitialShowing = false;
         CountdownRemaining = 0;
-        Post(() => InterstitialClosed?.Invoke());
+        var owner = interstitialFor;
+        interstitialFor = null;
+        Post(owner ?? (() => InterstitialClosed?.Invoke()));
         return true;
     }
 
-    /// <summary>What the rewarded video's ✕ does: the overlay goes and closed follows in the next update; a reward not yet earned is lost.</summary>
+    /// <summary>What the rewarded video's X does: the overlay goes and closed follows in the next update; a reward not yet earned is lost.</summary>
     public void CloseRewarded()
     {
         if (!RewardedShowing) return;
         RewardedShowing = false;
         CountdownRemaining = 0;
+        if (rewardedFor is { } owner)
+        {
+            rewardedFor = null;
+            var watched = rewardEarned;
+            rewardEarned = false;
+            Post(() => owner(watched));
+            return;
+        }
         var lateReward = !rewardEarned ? -1 : RewardTiming switch
         {
             RewardTiming.After100Ms => 0.1,
@@ -470,14 +530,19 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
             Post(() => RewardedShowFailed?.Invoke(error));
             return;
         }
-        placement = placementName ?? DefaultRewardedPlacement;
         rewardedAvailable = false;
+        BeginRewarded(placementName ?? DefaultRewardedPlacement);
+        Post(() => RewardedAvailabilityChanged?.Invoke(false));
+        Post(() => RewardedStarted?.Invoke());
+    }
+
+    private void BeginRewarded(string shownPlacement)
+    {
+        placement = shownPlacement;
         rewardEarned = false;
         rewardDueIn = -1;
         RewardedShowing = true;
         CountdownRemaining = RewardedLength;
-        Post(() => RewardedAvailabilityChanged?.Invoke(false));
-        Post(() => RewardedStarted?.Invoke());
     }
 
     private void Advance(double dt)
@@ -522,7 +587,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         if (RewardedShowing && !rewardEarned && CountdownRemaining <= 0)
         {
             rewardEarned = true;
-            if (RewardTiming == RewardTiming.BeforeClose) PostReward();
+            if (rewardedFor is null && RewardTiming == RewardTiming.BeforeClose) PostReward();
         }
         if (Countdown(ref rewardDueIn, dt)) PostReward();
     }
@@ -573,9 +638,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
 
         rewardedCover = root.AddChild("Rewarded", Vector2.Zero, Vector2.One);
         rewardedCover.Object.AddComponent<Image>().color = CoverColor;
-        Label(rewardedCover.AddChild("Title", new Vector2(0f, 0.45f), new Vector2(1f, 0.6f)), "REWARDED VIDEO", 64f, Ink);
+        Label(rewardedCover.AddChild("Title", new Vector2(0f, 0.52f), new Vector2(1f, 0.62f)), "REWARDED VIDEO", 64f, Ink);
+        rewardedPlacement = Label(rewardedCover.AddChild("Placement", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.52f)), "", 44f, Ink);
         rewardedCountdown = Label(rewardedCover.AddChild("Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
-        CloseButton(rewardedCover, "✕", CloseRewarded);
+        CloseButton(rewardedCover, "X", CloseRewarded);
 
         RefreshOverlays();
     }
@@ -591,14 +657,17 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         SetShown(interstitialCover!, InterstitialShowing);
         if (InterstitialShowing)
         {
-            interstitialTitle!.text = "INTERSTITIAL — placement " + placement;
+            interstitialTitle!.text = "INTERSTITIAL - placement " + placement;
             interstitialCountdown!.text = CountdownRemaining > 0 ? "Close in " + Math.Ceiling(CountdownRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
             interstitialClose!.interactable = CountdownRemaining <= 0;
         }
 
         SetShown(rewardedCover!, RewardedShowing);
         if (RewardedShowing)
+        {
+            rewardedPlacement!.text = "placement " + placement;
             rewardedCountdown!.text = rewardEarned ? "Reward earned" : Math.Ceiling(CountdownRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     private static void SetShown(RectTransform element, bool shown)

@@ -62,6 +62,32 @@ public sealed class EditionAdsTests : IDisposable
         Assert.Equal(["onVideoPlay "], Statistics);
     }
 
+    [Fact]
+    public void A_shown_video_pays_only_once_its_countdown_ran_out_and_it_was_closed()
+    {
+        Activity.ShowsAds = true;
+        var network = SimulatedAdNetwork.For(game.Engine);
+        var results = new List<bool>();
+
+        MyAD.OpenVideo("add_energy_mfzs", results.Add);
+        game.FramesUntil(() => network.CountdownRemaining < 1.0, 10_000);
+        network.CloseRewarded();
+        game.Frames(3);
+        Assert.Equal([false], results);
+
+        MyAD.OpenVideo("add_energy_mfzs", results.Add);
+        game.FramesUntil(() => network.CountdownRemaining <= 0.0, 10_000);
+        game.Frames(2);
+        Assert.Single(results);
+        Assert.True(network.RewardedShowing);
+        Assert.True(game.Engine.Audio.Muted);
+        network.CloseRewarded();
+        game.Frames(3);
+
+        Assert.Equal([false, true], results);
+        Assert.False(game.Engine.Audio.Muted);
+    }
+
     [Theory]
     [InlineData(true, "onVideoPlay vrak_AD_double|onVideoCompleted vrak_AD_double|onVideoFinish vrak_AD_double")]
     [InlineData(false, "onVideoPlay vrak_AD_double|onVideoFinish vrak_AD_double")]

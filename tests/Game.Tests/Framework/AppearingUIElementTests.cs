@@ -82,4 +82,26 @@ public sealed class AppearingUIElementTests : IDisposable
         Assert.False(pool.IsSpawned(element.Object));
         Assert.Same(element, spawner.Spawn(0.5f, 0.5f));
     }
+
+    [Fact]
+    public void A_fade_writes_its_working_colour_over_the_graphic_each_frame_and_stops_when_its_time_is_up()
+    {
+        template.appears = [AppearingUIElement.Action.Fade];
+        template.appearDuration = 0.5f;
+        var element = new GenericUIElementSpawner<AppearingUIElement>(template, canvas, area, null).Spawn(0.5f, 0.5f);
+        var label = element.uiComponent!;
+
+        Seconds(0.25f);
+        var midway = label.color.a;
+        label.color = Color.Blue;
+        game.Frames(1);
+        Assert.Equal((1f, 0f, 0f), (label.color.r, label.color.g, label.color.b));
+        Assert.InRange(label.color.a, midway, 1f);
+        Assert.InRange(midway, 0.2f, 0.9f);
+
+        Seconds(0.3f);
+        label.color = Color.Blue;
+        game.Frames(2);
+        Assert.Equal(Color.Blue, label.color);
+    }
 }

@@ -125,6 +125,23 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_release_and_a_new_press_between_two_frames_fire_the_shot_and_start_the_next_aim()
+    {
+        rig.Drag(LauncherRig.TapStart, new Vector2(150f, 300f));
+        rig.Game.Backend.PointerRelease();
+        rig.Game.Backend.PointerPress(LauncherRig.TapStart);
+        rig.Game.Frames(1);
+
+        Assert.Equal(new[] { "ON_SHOT_START", "OnAmmoUpdate 2" }, rig.Moments);
+        Assert.Equal(0f, rig.Camera.dollyOffset);
+        rig.Game.Frames(1);
+        Assert.Equal(6f, rig.Camera.dollyOffset);
+        rig.Game.Frames(1);
+        Assert.Equal(2, rig.Level.ammo);
+        Assert.False(rig.Preview.Enabled);
+    }
+
+    [Fact]
     public void A_drag_that_stays_within_a_sixteenth_of_the_width_shows_nothing_and_fires_nothing()
     {
         rig.Drag(LauncherRig.TapStart, LauncherRig.TapStart + new Vector2(-23f, -23f));

@@ -8,6 +8,7 @@ using KestrelGap.UI.Layout;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Sdk;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;
@@ -31,6 +32,8 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
     {
         using var scene = new UiWindowScene(window, culture, (e, _) => Meadow(e));
         var (engine, bus) = (scene.Engine, scene.Bus);
+        // The screens alone: the lose screen's plaque would cover them with the simulated ad overlay.
+        EditionActivity.For(engine).ShowsAds = false;
         var ui = scene.Ui;
         ui.ProgressSlider.value = 0.6f;
         engine.RunFrames(3);

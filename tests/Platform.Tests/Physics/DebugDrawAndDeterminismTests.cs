@@ -31,6 +31,32 @@ public class DebugDrawAndDeterminismTests
     }
 
     [Fact]
+    public void The_debug_overlay_draws_the_colliders_and_the_queries_made_while_it_shows()
+    {
+        using var s = new PhysicsScene();
+        s.Engine.CreateObject("camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);
+        s.StaticBox("box", Vector2.Zero, Vector2.One);
+        var overlay = s.Engine.Graphics.DebugOverlay;
+        s.World.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, new PhysicsHit[2]);
+        s.Frames(1);
+        Assert.Equal(0, s.Test.Backend.LastDrawCalls);
+
+        overlay.Visible = true;
+        s.Frames(1);
+        // The panel's box and four lines of statistics, then the box's four edges: the query before it showed is not kept.
+        var shown = s.Test.Backend.LastDrawCalls;
+        Assert.Equal(5 + 4, shown);
+        s.World.Raycast(new Vector2(-3f, 0f), Vector2.UnitX, 10f, new PhysicsHit[2]);
+        s.Frames(1);
+        Assert.Equal(shown + 1, s.Test.Backend.LastDrawCalls);
+
+        overlay.Visible = false;
+        overlay.Visible = true;
+        s.Frames(1);
+        Assert.Equal(shown, s.Test.Backend.LastDrawCalls);
+    }
+
+    [Fact]
     public void The_same_scene_run_twice_ends_in_the_same_state()
     {
         Assert.Equal(Run(), Run());

@@ -96,6 +96,71 @@ public sealed class EditionActivityTests : IDisposable
     }
 
     [Fact]
+    public void Shown_ads_play_in_the_network_overlay_and_answer_by_how_they_were_closed()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        var network = SimulatedAdNetwork.For(test.Engine);
+        var receiver = test.Engine.CreateObject("Ads").AddComponent<Receiver>();
+        (activity.CallbackObject, activity.CallbackMethod) = ("Ads", "Answer");
+        var networkEvents = new List<string>();
+        network.Rewarded += p => networkEvents.Add("rewarded " + p);
+        network.RewardedClosed += () => networkEvents.Add("closed");
+        network.InterstitialOpened += () => networkEvents.Add("opened");
+        network.InterstitialClosed += () => networkEvents.Add("interstitial closed");
+        Assert.False(activity.ShowsAds);
+        activity.ShowsAds = true;
+
+        // Closed before its countdown ran out: not watched.
+        activity.Call("openAd", "double_mfzs");
+        test.Frames(30);
+        Assert.True(network.RewardedShowing);
+        network.CloseRewarded();
+        test.Frames(3);
+        Assert.Equal(["double_mfzs#false"], receiver.received);
+
+        // Watched to "Reward earned": answers only once closed.
+        activity.Call("openAd", "double_mfzs");
+        test.Frames((int)(network.RewardedLength * 60) + 2);
+        Assert.Single(receiver.received);
+        network.CloseRewarded();
+        test.Frames(3);
+        Assert.Equal("double_mfzs#true", receiver.received[^1]);
+
+        // A plaque closes only after its countdown.
+        activity.Call("openAd", "level_win");
+        test.Frames(1);
+        Assert.True(network.InterstitialShowing);
+        Assert.False(network.CloseInterstitial());
+        test.Frames((int)(network.InterstitialCloseDelay * 60) + 1);
+        Assert.True(network.CloseInterstitial());
+        test.Frames(3);
+        Assert.Equal("level_win#true", receiver.received[^1]);
+
+        // An ad that cannot show answers false at once; the banner never covers the screen.
+        network.FailToShow = true;
+        activity.Call("openAd", "gold_mfzs");
+        activity.Call("openAd", "banner");
+        test.Frames(3);
+        Assert.Equal(["banner#true", "gold_mfzs#false"], receiver.received.TakeLast(2).Order(StringComparer.Ordinal));
+        Assert.False(network.RewardedShowing || network.InterstitialShowing);
+        Assert.Empty(networkEvents);
+    }
+
+    [Fact]
+    public void The_privacy_policy_shows_the_address_it_would_open_in_a_toast_for_a_while()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        activity.PrivacyPolicyAddress = "https://example.org/policy";
+
+        activity.Call("openPrivacyPolicy");
+        test.Frames(1);
+        var toast = ActivityToast.For(test.Engine);
+        Assert.Equal("Privacy policy: https://example.org/policy", toast.Shown);
+        test.Frames((int)(toast.seconds * 60) + 1);
+        Assert.Null(toast.Shown);
+    }
+
+    [Fact]
     public void A_message_with_no_receiver_is_logged_at_delivery()
     {
         var activity = EditionActivity.For(test.Engine);

@@ -102,7 +102,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.True(network.InterstitialShowing);
 
         game.Backend.PointerTap(new Vector2(game.Backend.ScreenWidth / 2f, game.Backend.ScreenHeight / 2f));
-        game.Frames(1);
+        game.Frames(2);
         Assert.Equal("interstitial clicked", Events.Last());
         Assert.Empty(gameClicks);
 

@@ -129,7 +129,7 @@ public class GestureTests
         var holds = Watch(t, hold);
 
         t.Backend.PointerTap(new Vector2(50f, 50f));
-        t.Frames(1);
+        t.Frames(2);
         Assert.Equal(["Began", "Ended"], taps);
         Assert.Equal(["Failed"], holds);
 

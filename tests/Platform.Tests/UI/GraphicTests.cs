@@ -190,7 +190,7 @@ public class GraphicTests
         slider.onValueChanged.AddListener(v => changes.Add("slider " + v));
 
         t.Backend.PointerTap(new Vector2(270f, 680f));
-        t.Frames(1);
+        t.Frames(2);
         Assert.True(toggle.isOn);
         Assert.Equal(1f, toggle.graphic.drawColor.a);
 

@@ -38,7 +38,7 @@ public class InputFieldTests
     private static void Focus(TestEngine t)
     {
         t.Backend.PointerTap(FieldCentre);
-        t.Frames(1);
+        t.Frames(2);
     }
 
     private static void Type(TestEngine t, string text)
@@ -151,7 +151,7 @@ public class InputFieldTests
         Assert.Equal("abcde", field.Input.text);
 
         t.Backend.PointerTap(new Vector2(20f, 20f));
-        t.Frames(1);
+        t.Frames(2);
 
         Assert.False(field.Input.isFocused);
         Assert.Equal("end:abcde", field.Log[^1]);
@@ -168,7 +168,7 @@ public class InputFieldTests
 
         // The label starts at x 70; without a font every narrow character is half a line (20) wide.
         t.Backend.PointerTap(new Vector2(70f + 61f, 500f));
-        t.Frames(1);
+        t.Frames(2);
 
         Assert.True(field.Input.isFocused);
         Assert.Equal(3, field.Input.caretPosition);

@@ -59,7 +59,7 @@ public class PointerEventTests
     private static void Tap(TestEngine t, Vector2 at)
     {
         t.Backend.PointerTap(at);
-        t.Frames(1);
+        t.Frames(2);
     }
 
     [Fact]

@@ -151,14 +151,14 @@ public class ScrollRectTests
         var drawn = DrawRecorder.Draw(scroll.GetComponentInParent<Canvas>()!).Calls.Single(c => c.Kind == "rect" && DrawRecorder.ScreenRect(c).xMin > 480f);
         Assert.Equal(new Rect(70f, 330f, 400f, 300f), drawn.Clip);
         t.Backend.PointerTap(new Vector2(500f, 580f));
-        t.Frames(1);
+        t.Frames(2);
         Assert.Empty(clicks);
 
         // Half of the hidden 800 to the left puts the button at 90..190.
         scroll.horizontalNormalizedPosition = 0.5f;
         t.Frames(1);
         t.Backend.PointerTap(new Vector2(140f, 580f));
-        t.Frames(1);
+        t.Frames(2);
         Assert.Equal(["far"], clicks);
     }
 }

@@ -111,12 +111,31 @@ public class AppearingUIElement : Component, ISpawnableUIElement<AppearingUIElem
     private void Play(Action step, float toScale, Vector2 toFraction, float toFade, float duration, Ease ease)
     {
         var runner = TweenRunner.Of(Engine);
-        tweener = step switch
+        switch (step)
         {
-            Action.Scale => Transform.TweenScale(toScale, duration).SetEase(ease),
-            Action.Move => Move(runner, ConvertDecimalsToPosition(toFraction.X, toFraction.Y), duration).SetEase(ease),
-            _ => runner.TweenNumber(() => uiComponent?.color.a ?? 0f, SetAlpha, toFade, duration, this).SetEase(ease),
-        };
+            case Action.Scale:
+                tweener = Transform.TweenScale(toScale, duration).SetEase(ease);
+                break;
+            case Action.Move:
+                tweener = Move(runner, ConvertDecimalsToPosition(toFraction.X, toFraction.Y), duration).SetEase(ease);
+                break;
+            default:
+                // The tween drives the alpha of a working copy of the colour; the step copies that copy onto the graphic.
+                var working = uiComponent?.color ?? Color.Clear;
+                tweener = runner.TweenNumber(() => working.a, a => working.a = a, toFade, duration, this).SetEase(ease);
+                StartRoutine(CopyWhileFading(() => working, duration));
+                break;
+        }
+    }
+
+    /// <summary>Sets the graphic to the fade's working colour every frame until <paramref name="duration"/> seconds of game time have passed, from the frame the fade starts.</summary>
+    private IEnumerator CopyWhileFading(Func<Color> working, float duration)
+    {
+        for (var timer = 0f; timer < duration; timer += Engine.Time.DeltaTime)
+        {
+            if (uiComponent is not null) uiComponent.color = working();
+            yield return null;
+        }
     }
 
     private Tween Move(TweenRunner runner, Vector2 to, float duration)

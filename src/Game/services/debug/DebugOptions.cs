@@ -4,6 +4,7 @@ using Morrowfen.Framework.Ads;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.UI.Inspector;
 
 namespace KestrelGap.GameDebug;
 
@@ -33,6 +34,7 @@ public sealed class DebugOptions
     public static DebugOptions Current => Instances.ForCurrent();
 
     /// <summary>The saved money, capped at the largest 32-bit number; a write announces the change, then saves it.</summary>
+    [PanelMember("Money", Order = 1, DisplayName = "Money", Increment = 1000)]
     public int Money
     {
         get
@@ -50,12 +52,14 @@ public sealed class DebugOptions
         }
     }
 
+    [PanelMember("Level", Order = 2)]
     public int Level
     {
         get => PersistentState.Level;
         set => PersistentState.Level = value;
     }
 
+    [PanelMember("A/B Tests")]
     public bool BannersDisabled
     {
         get => ABTestsDebug.BannerDisabledDebug != 0;
@@ -68,6 +72,7 @@ public sealed class DebugOptions
         }
     }
 
+    [PanelMember("A/B Tests")]
     public int ShowInterstitialsAfterLevel
     {
         get => ABTestsDebug.ShowInterstitialsAfterLevelDebug;
@@ -78,16 +83,22 @@ public sealed class DebugOptions
         }
     }
 
+    [PanelMember("User Info")]
     public string UserId => userId;
 
+    [PanelMember("User Info")]
     public CustomUserIdType UserIdType => userIdType;
 
+    [PanelMember("Analytics Info")]
     public bool EngineAnalyticsEnabled => engineAnalyticsEnabled;
 
+    [PanelMember("Analytics Info")]
     public bool FacebookAnalyticsEnabled => facebookAnalyticsEnabled;
 
+    [PanelMember("Analytics Info")]
     public bool GameAnalyticsEnabled => gameAnalyticsEnabled;
 
+    [PanelMember("Analytics Info")]
     public bool AppsFlyerEnabled => appsFlyerEnabled;
 
     private IEventManager? EvtMgr
@@ -102,35 +113,44 @@ public sealed class DebugOptions
     }
 
     /// <summary>Has the level catalogue load every episode.</summary>
+    [PanelMember("Level", Order = 1, DisplayName = "Load all episodes")]
     public void LoadAllEpisodes()
     {
         if (Locator().TryGetService<IEventManager>(out var bus)) bus.Send(new OnLoadAllEpisodes());
     }
 
     /// <summary>Loads the level <see cref="Level"/> names.</summary>
+    [PanelMember("Level", Order = 3, DisplayName = "Load Level")]
     public void LoadLevel()
     {
         if (Locator().TryGetService<IEventManager>(out var bus)) bus.Send(new OnNextLevelRequest(true));
     }
 
     /// <summary>Wipes the save store (the player's record, ad counts, user id); the level files stay.</summary>
+    [PanelMember("Framework Utilities")]
     public void RemoveAllSavedData()
     {
         if (Locator().TryGetService<ISaveSystem>(out var save)) save.RemoveAllData();
         else Log.Warning("Save system not found");
     }
 
+    [PanelMember("Framework Utilities")]
     public void ShowBanner() => WithAds(ads => ads.ShowBanner(shown => Log.Info("Banners enabled and shown succesfully: " + shown)));
 
+    [PanelMember("Framework Utilities")]
     public void HideBanner() => WithAds(ads => ads.HideBanner());
 
+    [PanelMember("Framework Utilities")]
     public void LoadInterstial() => WithAds(ads => ads.LoadInterstitialAd(null));
 
     /// <summary>Asks for an interstitial; "Interstitial shown succesfully" is logged only when one was shown.</summary>
+    [PanelMember("Framework Utilities")]
     public void ShowInterstitial() => WithAds(ads => DebugInterstitial.Show(ads));
 
+    [PanelMember("Framework Utilities")]
     public void LoadRewarded() => WithAds(ads => ads.TryLoadRewardedOnce());
 
+    [PanelMember("Framework Utilities")]
     public void ShowRewarded() =>
         WithAds(ads => ads.ShowRewardedAd(DebugInterstitial.PlacementId, result => Log.Info("Got reward: " + result.WasRewarded), null));
 

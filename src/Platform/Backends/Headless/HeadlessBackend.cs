@@ -9,22 +9,19 @@ namespace Platform.Backends.Headless;
 
 /// <summary>
 /// A backend with no window, GPU or sound: every frame advances the clock by <see cref="FrameDelta"/>, input comes from
-/// the script calls below, and drawing is recorded as counts: every renderer a camera sees is asked to draw, as under
-/// a window, into a context that only counts. Cameras that draw into a render texture are drawn for real, on the CPU
+/// the script calls below (presses and releases reach the frames one edge at a time, in order, so a press and a
+/// release scripted between two frames give a frame with the press and then one with the release), and drawing is
+/// recorded as counts: every renderer a camera sees is asked to draw, as under a window, into a context that only
+/// counts. Cameras that draw into a render texture are drawn for real, on the CPU
 /// (sprites, meshes, rectangles, circles and lines; not text or particles), so reading the texture back gives their
 /// picture; a texture nothing drew into reads transparent black. Deterministic for the same script.
 /// </summary>
 public sealed class HeadlessBackend : IBackend, IRenderDevice
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly Action<Rect?> NoClip = static _ => { };
 
-    private readonly HashSet<Key> scriptedKeys = new();
-    private readonly HashSet<Key> previousKeys = new();
+    private readonly InputEventQueue edges = new();
     private readonly List<char> typed = new();
-    private bool pointerHeld;
-    private bool previousPointerHeld;
-    private bool tapPending;
     private double clock;
 
     /// <param name="frameDelta">Seconds each frame advances (default 1/60).</param>
@@ -81,29 +78,29 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
     private readonly HashSet<Renderer> failedRenderers = new();
     private readonly RasterDrawContext raster = new();
 
-    /// <summary>Moves the pointer and presses the primary button (down in the next frame).</summary>
+    /// <summary>Moves the pointer and presses the primary button (down in the next frame that has no earlier edge to hand out).</summary>
     public void PointerPress(Vector2 position)
     {
         PointerPosition = position;
-        pointerHeld = true;
+        edges.PointerDown(position);
     }
 
     /// <summary>Moves the pointer (a drag while pressed).</summary>
     public void PointerMove(Vector2 position) => PointerPosition = position;
 
-    /// <summary>Releases the primary button (up in the next frame).</summary>
-    public void PointerRelease() => pointerHeld = false;
+    /// <summary>Releases the primary button where the pointer is (up in the next frame that has no earlier edge to hand out).</summary>
+    public void PointerRelease() => edges.PointerUp(PointerPosition);
 
-    /// <summary>A press and release in one frame: down and up are both seen in the next frame.</summary>
+    /// <summary>A press and a release at <paramref name="position"/>: down in the next frame, up in the one after.</summary>
     public void PointerTap(Vector2 position)
     {
-        PointerPosition = position;
-        tapPending = true;
+        PointerPress(position);
+        PointerRelease();
     }
 
-    public void KeyPress(Key key) => scriptedKeys.Add(key);
+    public void KeyPress(Key key) => edges.KeyDown(key);
 
-    public void KeyRelease(Key key) => scriptedKeys.Remove(key);
+    public void KeyRelease(Key key) => edges.KeyUp(key);
 
     /// <summary>Types text into the next frame.</summary>
     public void Type(string text) => typed.AddRange(text);
@@ -116,30 +113,7 @@ public sealed class HeadlessBackend : IBackend, IRenderDevice
 
     public void PollInput(InputState state)
     {
-        state.PointerPosition = PointerPosition;
-        if (tapPending)
-        {
-            tapPending = false;
-            state.PointerDown = true;
-            state.PointerUp = true;
-            state.PointerHeld = false;
-        }
-        else
-        {
-            state.PointerHeld = pointerHeld;
-            state.PointerDown = pointerHeld && !previousPointerHeld;
-            state.PointerUp = !pointerHeld && previousPointerHeld;
-        }
-        previousPointerHeld = pointerHeld;
-
-        foreach (var key in AllKeys)
-        {
-            var held = scriptedKeys.Contains(key);
-            var was = previousKeys.Contains(key);
-            if (held || was) state.SetKey(key, held, held && !was, !held && was);
-        }
-        previousKeys.Clear();
-        previousKeys.UnionWith(scriptedKeys);
+        edges.Fill(state, PointerPosition);
         state.TypedCharacters.AddRange(typed);
         typed.Clear();
     }

@@ -9,6 +9,11 @@ internal static class KeyMap
     /// <summary>Pairs of (our key, Raylib key), in enum order.</summary>
     public static readonly (Key Key, RlKey Raylib)[] Pairs = Build();
 
+    private static readonly Dictionary<int, Key> ByRaylib = Pairs.ToDictionary(p => (int)p.Raylib, p => p.Key);
+
+    /// <summary>Our key for a Raylib key code, or <see cref="Key.None"/> for a key we do not report.</summary>
+    public static Key FromRaylib(int code) => ByRaylib.GetValueOrDefault(code, Key.None);
+
     public static RlKey ToRaylib(Key key) => key switch
     {
         Key.Escape => RlKey.Escape,
@@ -26,6 +31,7 @@ internal static class KeyMap
         Key.F1 => RlKey.F1,
         Key.F2 => RlKey.F2,
         Key.F3 => RlKey.F3,
+        Key.F4 => RlKey.F4,
         Key.F12 => RlKey.F12,
         Key.LeftShift => RlKey.LeftShift,
         Key.LeftControl => RlKey.LeftControl,

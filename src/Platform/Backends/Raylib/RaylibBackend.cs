@@ -6,8 +6,8 @@ using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace Platform.Backends.Raylib;
@@ -16,7 +16,10 @@ namespace Platform.Backends.Raylib;
 /// A desktop window through Raylib. The game draws into a frame of a fixed logical size (540×960 portrait by
 /// default), which is shown scaled to fit the resizable window, centred, with black bars. Everything the engine sees
 /// is in logical pixels with y up: <see cref="ScreenWidth"/>/<see cref="ScreenHeight"/>, the pointer, overlays.
-/// The left mouse button is the primary touch; Escape is the back key and never closes the window. Frames are paced
+/// The left mouse button is the primary touch; Escape is the back key and never closes the window. Presses and
+/// releases reach the frames one edge at a time, in the order they happened (see <see cref="InputEventQueue"/>):
+/// key taps from the window library's queue of presses, mouse clicks from the X display's own button events where
+/// there is one (the window library alone samples the button once per frame and merges a quick click away). Frames are paced
 /// at the target rate inside <see cref="Render"/>. Raylib allows one window per process: constructing a second
 /// backend while one is open throws <see cref="WindowUnavailableException"/>, as does a machine with no display.
 /// Main thread only.
@@ -34,6 +37,9 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
+    /// <summary>How long the display's button events may disagree with the window library's before they are given up.</summary>
+    private const double TrustSeconds = 0.5;
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -47,6 +53,12 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     private readonly HashSet<Renderer> failedRenderers = new();
     private Action<Rect?>? canvasClip;
     private readonly Raylib_cs.RenderTexture2D frame;
+    private readonly InputEventQueue edges = new();
+    private readonly List<X11ButtonRecorder.Edge> heard = new();
+    private X11ButtonRecorder? buttons;
+    private double disagreeingSince = -1;
+    private int displayPresses;
+    private int windowPresses;
     private double lastFrameStart;
     private int targetFrameRate;
     private bool disposed;
@@ -95,6 +107,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
             var other => other.ToString(),
         };
         Audio = enableAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
+        buttons = X11ButtonRecorder.TryStart();
         lastFrameStart = clock.Elapsed.TotalSeconds;
     }
 
@@ -133,14 +146,11 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     public void PollInput(InputState state)
     {
         var box = CurrentLetterbox();
-        state.PointerPosition = box.ToLogical(Rl.GetMousePosition());
-        state.PointerHeld = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        state.PointerDown = Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
-        state.PointerUp = Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
+        var mouse = box.ToLogical(Rl.GetMousePosition());
+        QueuePointerEdges(box, mouse);
+        QueueKeyEdges();
+        edges.Fill(state, mouse);
         state.ScrollDelta = Rl.GetMouseWheelMove();
-
-        foreach (var (key, raylib) in KeyMap.Pairs)
-            state.SetKey(key, Rl.IsKeyDown(raylib), Rl.IsKeyPressed(raylib), Rl.IsKeyReleased(raylib));
 
         for (var codepoint = Rl.GetCharPressed(); codepoint != 0; codepoint = Rl.GetCharPressed())
         {
@@ -274,6 +284,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
     {
         if (disposed) return;
         disposed = true;
+        buttons?.Dispose();
         (Audio as IDisposable)?.Dispose();
         textures.Dispose();
         fonts.Dispose();
@@ -281,6 +292,74 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
         Rl.UnloadRenderTexture(frame);
         Rl.CloseWindow();
         windowOpen = false;
+    }
+
+    /// <summary>
+    /// Queues the left button's edges since the last frame. With the display's own button events: every press on the
+    /// window's picture (the pointer over the window, inside its client area) and the release that ends it, wherever
+    /// it happens. Should the window library see a press more than they did, or hold a view of the button that
+    /// disagrees with them for longer than <see cref="TrustSeconds"/> (the display's events do not reach this window),
+    /// they are dropped for good, with a warning, and the window library's once-a-frame sample is queued instead.
+    /// </summary>
+    private void QueuePointerEdges(Letterbox box, Vector2 mouse)
+    {
+        var held = Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        if (buttons is not null)
+        {
+            heard.Clear();
+            buttons.Drain(heard);
+            var origin = Rl.GetWindowPosition();
+            var over = Rl.IsCursorOnScreen();
+            foreach (var edge in heard)
+            {
+                var at = new Vector2(edge.RootX - origin.X, edge.RootY - origin.Y);
+                if (!edge.Down)
+                {
+                    edges.PointerUp(box.ToLogical(at));
+                }
+                else if (over && at.X >= 0f && at.Y >= 0f && at.X < Rl.GetScreenWidth() && at.Y < Rl.GetScreenHeight())
+                {
+                    if (!edges.PointerQueuedHeld) displayPresses++;
+                    edges.PointerDown(box.ToLogical(at));
+                }
+            }
+            if (Rl.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) windowPresses++;
+            // The display hears every press the window does, often sooner; one ahead is the window's frame of lead at most.
+            var missed = windowPresses > displayPresses + 1;
+            if (!missed && held == edges.PointerQueuedHeld)
+            {
+                disagreeingSince = -1;
+                return;
+            }
+            var now = clock.Elapsed.TotalSeconds;
+            if (disagreeingSince < 0) disagreeingSince = now;
+            if (!missed && now - disagreeingSince < TrustSeconds) return;
+            Log.Warning("The display's button events do not match the window's; mouse clicks are sampled once per frame from now on.");
+            buttons.Dispose();
+            buttons = null;
+        }
+        if (held) edges.PointerDown(mouse);
+        else edges.PointerUp(mouse);
+    }
+
+    /// <summary>
+    /// Queues each key's edges since the last frame: the window library queues every press, so a key pressed and
+    /// released between two frames (or released and pressed again) is replayed in order, ending in the state it is in now.
+    /// </summary>
+    private void QueueKeyEdges()
+    {
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key == Key.None) continue;
+            edges.KeyUp(key);
+            edges.KeyDown(key);
+        }
+        foreach (var (key, raylib) in KeyMap.Pairs)
+        {
+            if (Rl.IsKeyDown(raylib)) edges.KeyDown(key);
+            else edges.KeyUp(key);
+        }
     }
 
     /// <summary>Draws one camera's list into its target; returns how many renderers it drew.</summary>

@@ -5,19 +5,22 @@ using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Rendering;
+using Platform.UI.Events;
 using Platform.UI.Layout;
 
 namespace Platform.UI.Inspector;
 
 /// <summary>
-/// A panel of UI controls over everything that lists one object's options: its public readable properties (a bool
-/// as a toggle, a number with − and + buttons, an enum as a button that steps through its values, a settable string
-/// as a text field, anything else read-only) and its public parameterless methods as buttons. Members come from the
-/// object's own class and its bases up to, not including, the engine's component base. Values are read back every
-/// frame, so changes made elsewhere show. <see cref="toggleKey"/> shows and hides it. A member that throws shows the
-/// error in its row and is logged once.
+/// A panel of UI controls over everything that lists objects' options: their public readable properties (a bool as a
+/// toggle, a number with - and + buttons, an enum as a button that steps through its values, a settable string as a
+/// text field, anything else read-only) and their public parameterless methods as buttons. Members come from each
+/// object's own class and its bases up to, not including, the engine's component base, grouped under headings by
+/// category and named, ordered and stepped as their <see cref="PanelMemberAttribute"/> says. Values are read back
+/// every frame, so changes made elsewhere show. <see cref="toggleKey"/> shows and hides it. A member that throws
+/// shows the error in its row and is logged once. A drag that starts outside the panel goes on under it as if the
+/// panel were not there: the panel never takes over a touch it did not receive.
 /// </summary>
-public sealed class DebugPanel : Component
+public sealed class DebugPanel : Component, IRaycastFilter
 {
     /// <summary>Above the game's screens and the first-run guide.</summary>
     public const int SortingOrder = 30000;
@@ -25,6 +28,7 @@ public sealed class DebugPanel : Component
     private static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.92f);
     private static readonly Color RowColor = new(1f, 1f, 1f, 0.06f);
     private static readonly Color ControlColor = new(0.28f, 0.32f, 0.4f, 1f);
+    private static readonly Color HeadingColor = new(0.55f, 0.75f, 1f, 1f);
     private static readonly Color Ink = new(0.92f, 0.95f, 1f, 1f);
 
     /// <summary>Shows and hides the panel; <see cref="Key.None"/> turns the toggle off.</summary>
@@ -37,15 +41,16 @@ public sealed class DebugPanel : Component
     public float fontSize = 34f;
 
     private readonly List<Row> rows = new();
+    private readonly List<RectTransform> headings = new();
     private readonly HashSet<string> reported = new();
     private RectTransform? panel;
     private RectTransform? content;
     private TextLabel? title;
 
-    /// <summary>The object listed, or none.</summary>
+    /// <summary>The first object listed, or none.</summary>
     public object? Target { get; private set; }
 
-    /// <summary>Rows listed: one per property and action.</summary>
+    /// <summary>Rows listed: one per property and action (headings not counted).</summary>
     public int RowCount => rows.Count;
 
     /// <summary>Whether the panel is shown (and takes the pointer).</summary>
@@ -78,19 +83,48 @@ public sealed class DebugPanel : Component
         ArgumentNullException.ThrowIfNull(target);
         Build();
         foreach (var row in rows) Engine.Destroy(row.Root.Object);
+        foreach (var line in headings) Engine.Destroy(line.Object);
         rows.Clear();
+        headings.Clear();
         reported.Clear();
         Target = target;
         title!.text = heading ?? target.GetType().Name;
-        foreach (var member in Members(target.GetType())) rows.Add(MakeRow(member));
-        Refresh();
+        Add(target);
         Visible = true;
+    }
+
+    /// <summary>
+    /// Lists <paramref name="target"/>'s properties and actions after what is listed already; its members without a
+    /// category of their own go under <paramref name="category"/> (none: no heading).
+    /// </summary>
+    public void Add(object target, string? category = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Build();
+        Target ??= target;
+        string? current = null;
+        foreach (var (member, settings) in Arranged(target.GetType(), category))
+        {
+            var group = settings?.Category ?? category;
+            if (group is not null && group != current) headings.Add(MakeHeading(group));
+            current = group;
+            rows.Add(MakeRow(target, member, settings));
+        }
+        Refresh();
     }
 
     /// <summary>Hides the panel; what it lists stays.</summary>
     public void Hide() => Visible = false;
 
     protected override void OnCreate() => Build();
+
+    /// <summary>While a touch is under way, only one that started on the panel can hit it.</summary>
+    bool IRaycastFilter.IsRaycastLocationValid(Vector2 screenPoint)
+    {
+        var input = Engine.Input;
+        if (input.PointerDown || !(input.PointerHeld || input.PointerUp)) return true;
+        return Engine.UI.Pointer.pointerPressRaycast is { } press && press.sceneObject.Transform.IsChildOf(Transform);
+    }
 
     protected override void OnUpdate()
     {
@@ -130,22 +164,32 @@ public sealed class DebugPanel : Component
         scroll.movementType = ScrollMovementType.Clamped;
     }
 
-    private Row MakeRow(MemberInfo member)
+    private RectTransform MakeHeading(string category)
+    {
+        var line = content!.AddChild("[" + category + "]", new Vector2(0f, 1f), new Vector2(0f, 1f));
+        line.sizeDelta = new Vector2(100f, rowHeight * 0.75f);
+        var label = Label(line.AddChild("Caption", Vector2.Zero, Vector2.One), category, TextAnchor.LowerLeft);
+        label.color = HeadingColor;
+        return line;
+    }
+
+    private Row MakeRow(object target, MemberInfo member, PanelMemberAttribute? settings)
     {
         var rowRect = content!.AddChild(member.Name, new Vector2(0f, 1f), new Vector2(0f, 1f));
         rowRect.sizeDelta = new Vector2(100f, rowHeight);
         rowRect.Object.AddComponent<Image>().color = RowColor;
-        var row = new Row(member, rowRect);
+        var row = new Row(target, member, rowRect);
+        var name = settings?.DisplayName ?? member.Name;
 
         if (member is MethodInfo method)
         {
-            var button = ButtonIn(rowRect, "Button", Vector2.Zero, Vector2.One, method.Name);
-            button.onClick.AddListener(() => Call(row, () => method.Invoke(Target, null)));
+            var button = ButtonIn(rowRect, "Button", Vector2.Zero, Vector2.One, name);
+            button.onClick.AddListener(() => Call(row, () => method.Invoke(target, null)));
             return row;
         }
 
         var property = (PropertyInfo)member;
-        Label(rowRect.AddChild("Name", Vector2.Zero, new Vector2(0.55f, 1f)), property.Name, TextAnchor.MiddleLeft);
+        Label(rowRect.AddChild("Name", Vector2.Zero, new Vector2(0.55f, 1f)), name, TextAnchor.MiddleLeft);
         var type = property.PropertyType;
         var settable = property.SetMethod is { IsPublic: true };
         if (settable && type == typeof(bool))
@@ -156,20 +200,21 @@ public sealed class DebugPanel : Component
             var mark = box.AddChild("Mark", new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f));
             toggle.graphic = mark.Object.AddComponent<Image>();
             toggle.graphic.color = Ink;
-            toggle.onValueChanged.AddListener(on => Call(row, () => property.SetValue(Target, on)));
+            toggle.onValueChanged.AddListener(on => Call(row, () => property.SetValue(target, on)));
             row.Toggle = toggle;
         }
         else if (settable && IsNumber(type))
         {
-            ButtonIn(rowRect, "Minus", new Vector2(0.55f, 0.1f), new Vector2(0.66f, 0.9f), "−").onClick.AddListener(() => Step(row, property, -1));
+            var increment = settings?.Increment > 0 ? settings.Increment : type == typeof(float) || type == typeof(double) ? 0.1 : 1.0;
+            ButtonIn(rowRect, "Minus", new Vector2(0.55f, 0.1f), new Vector2(0.66f, 0.9f), "-").onClick.AddListener(() => Step(row, property, -increment));
             row.Value = Label(rowRect.AddChild("Value", new Vector2(0.66f, 0f), new Vector2(0.89f, 1f)), "", TextAnchor.MiddleCenter);
-            ButtonIn(rowRect, "Plus", new Vector2(0.89f, 0.1f), Vector2.One - new Vector2(0f, 0.1f), "+").onClick.AddListener(() => Step(row, property, 1));
+            ButtonIn(rowRect, "Plus", new Vector2(0.89f, 0.1f), Vector2.One - new Vector2(0f, 0.1f), "+").onClick.AddListener(() => Step(row, property, increment));
         }
         else if (settable && type.IsEnum)
         {
             var button = ButtonIn(rowRect, "Cycle", new Vector2(0.55f, 0.1f), new Vector2(1f, 0.9f), "");
-            row.Value = button.GetComponentInChildren<TextLabel>();
-            button.onClick.AddListener(() => Call(row, () => property.SetValue(Target, NextEnum(type, property.GetValue(Target)))));
+            row.Value = button.GetComponentInChildren<TextLabel>(includeInactive: true);
+            button.onClick.AddListener(() => Call(row, () => property.SetValue(target, NextEnum(type, property.GetValue(target)))));
         }
         else if (settable && type == typeof(string))
         {
@@ -181,7 +226,7 @@ public sealed class DebugPanel : Component
             field.textComponent = Label(text, "", TextAnchor.MiddleLeft);
             field.textComponent.wrapping = false;
             field.caretColor = Ink;
-            field.onEndEdit.AddListener(value => Call(row, () => property.SetValue(Target, value)));
+            field.onEndEdit.AddListener(value => Call(row, () => property.SetValue(target, value)));
             row.Field = field;
         }
         else
@@ -193,14 +238,13 @@ public sealed class DebugPanel : Component
 
     private void Refresh()
     {
-        if (Target is null) return;
         foreach (var row in rows)
         {
             if (row.Member is not PropertyInfo property) continue;
             object? value;
             try
             {
-                value = property.GetValue(Target);
+                value = property.GetValue(row.Target);
             }
             catch (TargetInvocationException ex)
             {
@@ -214,13 +258,12 @@ public sealed class DebugPanel : Component
         }
     }
 
-    private void Step(Row row, PropertyInfo property, int direction) => Call(row, () =>
+    private void Step(Row row, PropertyInfo property, double step) => Call(row, () =>
     {
         var type = property.PropertyType;
-        var current = Convert.ToDouble(property.GetValue(Target), CultureInfo.InvariantCulture);
-        var step = type == typeof(float) || type == typeof(double) ? 0.1 : 1.0;
-        var next = Math.Round(current + direction * step, 6);
-        property.SetValue(Target, Convert.ChangeType(next, type, CultureInfo.InvariantCulture));
+        var current = Convert.ToDouble(property.GetValue(row.Target), CultureInfo.InvariantCulture);
+        var next = Math.Round(current + step, 6);
+        property.SetValue(row.Target, Convert.ChangeType(next, type, CultureInfo.InvariantCulture));
     });
 
     private void Call(Row row, Action action)
@@ -263,6 +306,24 @@ public sealed class DebugPanel : Component
         return label;
     }
 
+    /// <summary>
+    /// The members to list, grouped by category in the order the categories first come (properties before actions),
+    /// each group by its members' order and then the class's order; members without a category fall under
+    /// <paramref name="category"/>. When the class marks any member, only the marked ones.
+    /// </summary>
+    private static IEnumerable<(MemberInfo Member, PanelMemberAttribute? Settings)> Arranged(Type type, string? category)
+    {
+        var members = Members(type).Select(m => (Member: m, Settings: m.GetCustomAttribute<PanelMemberAttribute>())).ToList();
+        if (members.Any(m => m.Settings is not null)) members.RemoveAll(m => m.Settings is null);
+        var groups = members.Select(m => m.Settings?.Category ?? category).Distinct().ToList();
+        return members
+            .Select((m, index) => (m, index))
+            .OrderBy(x => groups.IndexOf(x.m.Settings?.Category ?? category))
+            .ThenBy(x => x.m.Settings?.Order ?? 0)
+            .ThenBy(x => x.index)
+            .Select(x => x.m);
+    }
+
     private static IEnumerable<MemberInfo> Members(Type type)
     {
         var chain = new List<Type>();
@@ -297,8 +358,10 @@ public sealed class DebugPanel : Component
         _ => value.ToString() ?? "",
     };
 
-    private sealed class Row(MemberInfo member, RectTransform root)
+    private sealed class Row(object target, MemberInfo member, RectTransform root)
     {
+        public object Target { get; } = target;
+
         public MemberInfo Member { get; } = member;
         public RectTransform Root { get; } = root;
         public Toggle? Toggle { get; set; }

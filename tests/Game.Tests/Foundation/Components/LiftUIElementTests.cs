@@ -41,7 +41,7 @@ public sealed class LiftUIElementTests : IDisposable
     private void Tap()
     {
         game.Backend.PointerTap(Centre);
-        game.Frames(1);
+        game.Frames(2);
     }
 
     private List<Canvas> Layers()

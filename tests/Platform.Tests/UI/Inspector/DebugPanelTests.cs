@@ -27,11 +27,25 @@ public class DebugPanelTests
         public void ResetAll() => Resets++;
     }
 
+    private sealed class Marked
+    {
+        [PanelMember("Money", Order = 1, DisplayName = "Cash", Increment = 1000)]
+        public int Coins { get; set; }
+
+        [PanelMember("Level", Order = 2)]
+        public int Stage { get; set; }
+
+        public int Unmarked { get; set; }
+
+        [PanelMember("Level", Order = 1, DisplayName = "Load all")]
+        public void LoadAll() => Unmarked++;
+    }
+
     private static void Click(TestEngine t, DebugPanel panel, string path)
     {
         var target = panel.Transform.Find("Panel/View/Rows/" + path) ?? throw new InvalidOperationException($"no control at {path}");
         t.Backend.PointerTap(target.Owner.GetComponent<RectTransform>()!.GetWorldRect().center);
-        t.Frames(1);
+        t.Frames(2);
     }
 
     private static string ValueOf(DebugPanel panel, string row) =>
@@ -62,6 +76,7 @@ public class DebugPanelTests
         Assert.Equal(1, options.Resets);
         Assert.Equal("2", ValueOf(panel, "Coins"));
         Assert.Equal("42", ValueOf(panel, "Frames"));
+        Assert.Equal("High", panel.Transform.Find("Panel/View/Rows/Quality/Cycle/Caption")!.Owner.GetComponent<TextLabel>()!.text);
         Assert.Equal("error: no value", ValueOf(panel, "Broken"));
 
         options.Coins = 7;
@@ -87,5 +102,53 @@ public class DebugPanelTests
 
         Assert.False(panel.Visible);
         Assert.False(t.Engine.Input.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void Marked_members_are_grouped_ordered_named_and_stepped_as_marked_and_more_objects_can_follow()
+    {
+        using var t = new TestEngine();
+        var panel = DebugPanel.Create(t.Engine);
+        var marked = new Marked();
+        panel.Show(marked, "Marked");
+        panel.Add(new Options(), "More");
+        t.Frames(2);
+
+        var rows = panel.Transform.Find("Panel/View/Rows")!;
+        Assert.Equal(
+            ["[Money]", "Coins", "[Level]", "LoadAll", "Stage", "[More]", "Cheats", "Coins", "Speed"],
+            Enumerable.Range(0, 9).Select(i => rows.GetChild(i).Owner.Name));
+        Assert.Equal("Cash", panel.Transform.Find("Panel/View/Rows/Coins/Name")!.Owner.GetComponent<TextLabel>()!.text);
+        Assert.Equal("Load all", panel.Transform.Find("Panel/View/Rows/LoadAll/Button/Caption")!.Owner.GetComponent<TextLabel>()!.text);
+        Click(t, panel, "Coins/Plus");
+        Click(t, panel, "Coins/Minus");
+        Click(t, panel, "Coins/Minus");
+        Click(t, panel, "LoadAll/Button");
+
+        Assert.Equal((-1000, 1), (marked.Coins, marked.Unmarked));
+        Assert.Equal("-1000", ValueOf(panel, "Coins"));
+    }
+
+    [Fact]
+    public void A_drag_that_starts_outside_the_panel_goes_on_under_it()
+    {
+        using var t = new TestEngine();
+        var panel = DebugPanel.Create(t.Engine);
+        panel.Show(new Options());
+        t.Frames(1);
+        var overPanel = new Vector2(270f, 700f);
+
+        t.Backend.PointerPress(new Vector2(270f, 100f));
+        t.Frames(1);
+        t.Backend.PointerMove(overPanel);
+        t.Frames(1);
+        Assert.False(t.Engine.Input.IsPointerOverUi);
+        t.Backend.PointerRelease();
+        t.Frames(1);
+        Assert.False(t.Engine.Input.IsPointerOverUi);
+
+        t.Backend.PointerPress(overPanel);
+        t.Frames(2);
+        Assert.True(t.Engine.Input.IsPointerOverUi);
     }
 }

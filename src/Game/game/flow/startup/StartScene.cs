@@ -1,6 +1,7 @@
 using System.Numerics;
 using global::KestrelGap.Content;
 using global::KestrelGap.Data;
+using global::KestrelGap.GameDebug;
 using global::KestrelGap.Scoring.GameController;
 using global::KestrelGap.UI.Layout;
 using global::KestrelGap.UI.Shop;
@@ -11,7 +12,6 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.Sdk;
 using Platform.UI.Inspector;
-using global::KestrelGap.GameDebug;
 
 namespace Morrowfen.KestrelGap;
 
@@ -106,11 +106,13 @@ public static class StartScene
         ui.AddRoute("rating", rating);
         openings.rateGame = rating.rateGame;
 
-        // Testers' panels: F2 the debug options, F3 the simulated ad network's switches.
+        // Testers' panels: F2 the debug options, F4 the switches of the simulated ad network and of the edition's SDK
+        // (F3 is the engine's frame overlay with the physics drawing).
         DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");
         var adPanel = DebugPanel.Create(engine);
-        adPanel.toggleKey = Key.F3;
-        adPanel.ShowHidden(SimulatedAdNetwork.For(engine), "Ad network");
+        adPanel.toggleKey = Key.F4;
+        adPanel.ShowHidden(EditionActivity.For(engine), "Ad network");
+        adPanel.Add(SimulatedAdNetwork.For(engine), "Mediation network");
     }
 
     private static void ShowHidden(this DebugPanel panel, object target, string heading)

@@ -35,7 +35,8 @@ public sealed class FirstRunGuideTests
     public void The_first_level_guides_in_two_steps_before_the_menus_hint_and_the_second_level_points_at_its_enemy_while_the_menu_is_up()
     {
         using var run = new GameRun();
-        var play = run.Router.GetScreenById("main")!.Transform.Find("Play")!.Owner.GetComponent<RectTransform>()!.GetWorldRect().center;
+        // Looked up at each tap: the screens settle above the start banner once it shows.
+        Vector2 Play() => run.Router.GetScreenById("main")!.Transform.Find("Play")!.Owner.GetComponent<RectTransform>()!.GetWorldRect().center;
         run.Seconds(0.5f);
         Assert.Equal("text_useWeapon, img_enemy1, text_closeAny, dim over img_enemy1", Showing(run.Router));
         // A hole lets touches through, so it must not reach a button of the menu or the top bar.
@@ -43,14 +44,14 @@ public sealed class FirstRunGuideTests
             Assert.All(run.Engine.FindObjectsOfType<Button>(), b => Assert.False(RectTransform.Of(b.Object).GetWorldRect().Overlaps(hole), b.Name + " lies in a hole"));
 
         // Each tap on "PLAY" only moves the guide on: the dimming takes the press, and the release finds no press to click.
-        Tap(run, play);
+        Tap(run, Play());
         Assert.Equal("text_closeAny, text_longClick, dim", Showing(run.Router));
         Assert.Equal(1, PlayerPrefMgr.inst.GetGuideStep());
-        Tap(run, play);
+        Tap(run, Play());
         Assert.Equal("menu hint", Showing(run.Router));
         Assert.DoesNotContain("ON_START_REQUESTED", run.Moments);
 
-        Tap(run, play);
+        Tap(run, Play());
         Assert.Contains("ON_START_REQUESTED", run.Moments);
         var aims = new LevelBot(LevelSession.Episode1, "Open", null).Solve().Aims;
         run.Until(() => DataMgr_qhl.isGameStart && run.Level.Running, 5f, "the launcher awake");
@@ -64,9 +65,9 @@ public sealed class FirstRunGuideTests
         Assert.Equal("text_closeAny, text_miaoZhun, img_enemy2", Showing(run.Router));
         run.Seconds(0.4f);
         Assert.Equal("text_closeAny, text_miaoZhun, img_enemy2, dim over img_enemy2", Showing(run.Router));
-        Tap(run, play);
+        Tap(run, Play());
         Assert.Equal("menu hint", Showing(run.Router));
-        Tap(run, play);
+        Tap(run, Play());
         run.Seconds(1f);
         Assert.True(run.Level.Running);
         Assert.Equal("", Showing(run.Router));

@@ -83,14 +83,14 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
     private static (int X, int Y) Centre(Rect r) => ((int)r.center.X, (int)r.center.Y);
 
     /// <summary>
-    /// Along the hole's middle row leftwards: the hole is the level's own colours, the dimming darkens by degrees
+    /// Along a row in the hole's upper part (sky, above the marked enemy), leftwards: the hole is the level's own colours, the dimming darkens by degrees
     /// over its soft edge, and is whole beyond it.
     /// </summary>
     private static void SoftEdgeAround(WindowShot.Frame frame, Rect hole)
     {
         var mask = GuideManager.inst.guide!.rectTransform;
         var edge = GuideMask.softEdge * mask.GetWorldRect().width / mask.rect.width;
-        var y = (int)hole.center.Y;
+        var y = (int)(hole.yMax - hole.height * 0.2f);
         int At(float x) => Light(frame.At((int)x, y));
         var (inside, middle, beyond) = (At(hole.xMin + 3f), At(hole.xMin - edge * 0.5f), At(hole.xMin - edge * 1.5f));
         Assert.True(inside > middle + 20 && middle > beyond + 20, $"no soft edge: {inside} in the hole, {middle} on its edge, {beyond} beyond");

@@ -96,7 +96,8 @@ public sealed class StartSceneUiWindowTests(WindowFixture window)
         var ring = WindowShot.Centre(Find(ui, "Spacer/HUD/img_enemy1"));
         Assert.True(useWeapon.ActiveSelf);
         Assert.True(guide.At(8, 8).r < main.At(8, 8).r - 20, $"the guide does not dim the screen: {guide.At(8, 8)} against {main.At(8, 8)}");
-        Assert.True(guide.At(ring.X - 60, ring.Y - 60).b > 150, $"the marked enemy is dimmed: {guide.At(ring.X - 60, ring.Y - 60)}");
+        // The sky in the hole's upper part, above the marked enemy, is left as bright as the level draws it.
+        Assert.True(guide.At(ring.X + 20, ring.Y + 50).b > 150, $"the marked enemy is dimmed: {guide.At(ring.X + 20, ring.Y + 50)}");
     }
 
     /// <summary>A stand-in level behind the interface: the meadow's sky over its hills and ground.</summary>

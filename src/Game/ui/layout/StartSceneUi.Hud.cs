@@ -94,11 +94,11 @@ public static partial class StartSceneUi
     private static void GuideHints(UiFactory ui, RectTransform hud)
     {
         GuideText(ui, hud, "text_useWeapon", "ID_GUIDE_USE_WEAPON", 420f, 68f);
-        EnemyMarker(ui, hud, "img_enemy1", new Vector2(425f, -190f));
+        EnemyMarker(ui, hud, "img_enemy1", new Vector2(440f, -190f));
         GuideText(ui, hud, "text_closeAny", "ID_GUIDE_CLOSE_ANY", 290f, 54f);
         GuideText(ui, hud, "text_longClick", "ID_GUIDE_LONG_CLICK", 420f, 68f);
         GuideText(ui, hud, "text_miaoZhun", "ID_GUIDE_AIM", 420f, 68f);
-        EnemyMarker(ui, hud, "img_enemy2", new Vector2(425f, -190f));
+        EnemyMarker(ui, hud, "img_enemy2", new Vector2(440f, -190f));
     }
 
     private static void GuideText(UiFactory ui, RectTransform hud, string name, string key, float fromCentre, float size)
@@ -111,10 +111,10 @@ public static partial class StartSceneUi
     private static void EnemyMarker(UiFactory ui, RectTransform hud, string name, Vector2 fromCentre)
     {
         // The box is the guide's hole, which lets touches through: it frames the enemy right of "PLAY" and stays clear
-        // of the button, also when the screens are shrunk above a banner.
-        var box = FromScreenCentre(ui.Node(hud, name), fromCentre, new Vector2(230f, 320f));
-        ui.Picture(UiFactory.Centre(ui.Node(box, "Ring"), new Vector2(-49f, -40f), new Vector2(150f)), "Sprites/UI/crosshair", UiPalette.Accent);
-        ui.Picture(UiFactory.Centre(ui.Node(box, "Hand"), new Vector2(45f, -110f), new Vector2(100f)), "Sprites/UI/hand", Color.White);
+        // of the button with or without a banner under the screens.
+        var box = FromScreenCentre(ui.Node(hud, name), fromCentre, new Vector2(200f, 320f));
+        ui.Picture(UiFactory.Centre(ui.Node(box, "Ring"), new Vector2(-64f, -40f), new Vector2(150f)), "Sprites/UI/crosshair", UiPalette.Accent);
+        ui.Picture(UiFactory.Centre(ui.Node(box, "Hand"), new Vector2(30f, -110f), new Vector2(100f)), "Sprites/UI/hand", Color.White);
         box.Object.SetActive(false);
     }
 

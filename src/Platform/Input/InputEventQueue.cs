@@ -8,9 +8,10 @@ namespace Platform.Input;
 /// between two frames give a frame with the press and then a frame with the release, so a tap or a click is never
 /// lost however short, and a release followed at once by a new press gives the release first. Each frame takes at
 /// most one edge of the pointer and one of each key; later edges wait for the following frames. A press while
-/// pressed, or a release while released, changes nothing. Main thread only.
+/// pressed, or a release while released, changes nothing. Main thread only. A backend feeds it from its window
+/// events and fills each frame's snapshot from it.
 /// </summary>
-internal sealed class InputEventQueue
+public sealed class InputEventQueue
 {
     private readonly Queue<(bool Down, Vector2 Position)> pointer = new();
     private readonly List<(Key Key, bool Down)> keys = new();
@@ -22,6 +23,7 @@ internal sealed class InputEventQueue
     /// <summary>Whether the pointer is held once every waiting edge has been handed out.</summary>
     public bool PointerQueuedHeld => pointerQueuedHeld;
 
+    /// <summary>Queues a press of the primary touch at <paramref name="position"/> (pixels, y up).</summary>
     public void PointerDown(Vector2 position)
     {
         if (pointerQueuedHeld) return;
@@ -29,6 +31,7 @@ internal sealed class InputEventQueue
         pointer.Enqueue((true, position));
     }
 
+    /// <summary>Queues a release of the primary touch at <paramref name="position"/> (pixels, y up).</summary>
     public void PointerUp(Vector2 position)
     {
         if (!pointerQueuedHeld) return;
@@ -36,11 +39,13 @@ internal sealed class InputEventQueue
         pointer.Enqueue((false, position));
     }
 
+    /// <summary>Queues a press of <paramref name="key"/>.</summary>
     public void KeyDown(Key key)
     {
         if (keysQueuedHeld.Add(key)) keys.Add((key, true));
     }
 
+    /// <summary>Queues a release of <paramref name="key"/>.</summary>
     public void KeyUp(Key key)
     {
         if (keysQueuedHeld.Remove(key)) keys.Add((key, false));

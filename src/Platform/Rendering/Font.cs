@@ -133,8 +133,11 @@ public sealed class Font : Asset
         return null;
     }
 
-    /// <summary>True when some face of the chain can be read.</summary>
-    internal bool IsUsable
+    /// <summary>
+    /// True when some face of the chain can be read; false when every file was missing or unreadable, and a backend
+    /// then draws the text in its built-in face.
+    /// </summary>
+    public bool IsUsable
     {
         get
         {

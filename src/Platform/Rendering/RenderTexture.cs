@@ -38,6 +38,6 @@ public sealed class RenderTexture : Asset
     /// <summary>Asks the backend to free the GPU side at its next frame; the contents are lost.</summary>
     public void Release() => IsReleased = true;
 
-    /// <summary>Called by a backend when it (re)creates the GPU side.</summary>
-    internal void MarkCreated() => IsReleased = false;
+    /// <summary>A backend calls this when it (re)creates the GPU side; clears <see cref="IsReleased"/>.</summary>
+    public void MarkCreated() => IsReleased = false;
 }

@@ -2,10 +2,12 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A sprite's quad in its local units (pivot at the origin, <see cref="Sprite.PixelsPerUnit"/> pixels a unit) with the
-/// texture coordinates of its rectangle; flipping mirrors the quad about the pivot, as a negative scale would.
+/// texture coordinates of its rectangle (0..1, v up); flipping mirrors the quad about the pivot, as a negative scale
+/// would. Backends draw sprites from it.
 /// </summary>
-internal readonly record struct SpriteQuad(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1)
+public readonly record struct SpriteQuad(float X0, float Y0, float X1, float Y1, float U0, float V0, float U1, float V1)
 {
+    /// <summary>The quad of <paramref name="sprite"/>, mirrored on the axes asked for.</summary>
     public static SpriteQuad Of(Sprite sprite, bool flipX, bool flipY)
     {
         var rect = sprite.Rect;

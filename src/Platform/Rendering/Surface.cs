@@ -5,9 +5,10 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// What a backend needs to shade one draw, worked out from the material's shader: which texture to sample, the
-/// colour that multiplies each vertex, whether vertex colours count, and the texture-coordinate transform.
+/// colour that multiplies each vertex, whether vertex colours count, and the texture-coordinate transform. Backends
+/// read it to draw.
 /// </summary>
-internal readonly struct Surface
+public readonly struct Surface
 {
     private Surface(Texture2D? texture, Color color, bool useVertexColors, Vector2 uvScale, Vector2 uvOffset)
     {
@@ -24,10 +25,13 @@ internal readonly struct Surface
     /// <summary>Multiplies every vertex (tint and material colour, as the shader takes them).</summary>
     public Color Color { get; }
 
+    /// <summary>True when each vertex's own colour multiplies in as well (the tinting shaders).</summary>
     public bool UseVertexColors { get; }
 
+    /// <summary>Scale of texture coordinates (the material's main-texture scale; one for a draw's own texture).</summary>
     public Vector2 UvScale { get; }
 
+    /// <summary>Offset of texture coordinates, added after the scale (0..1 texture units).</summary>
     public Vector2 UvOffset { get; }
 
     /// <summary>
@@ -46,6 +50,6 @@ internal readonly struct Surface
             material?.MainTextureScale ?? Vector2.One, material?.MainTextureOffset ?? Vector2.Zero);
     }
 
-    /// <summary>A mesh texture coordinate moved by the material's scale and offset.</summary>
+    /// <summary>A mesh texture coordinate (0..1 texture units) moved by the material's scale and then its offset.</summary>
     public Vector2 MapUv(Vector2 uv) => uv * UvScale + UvOffset;
 }

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Platform.Backends.Raylib;
 using Platform.Core;
+using Platform.Raylib;
 using Platform.Storage;
 
 namespace Benchmarks;

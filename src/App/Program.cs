@@ -3,6 +3,7 @@ using Morrowfen.KestrelGap;
 using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Raylib;
 using Platform.Storage;
 
 // The log comes first, so that nothing can fail unrecorded, not even before the window opens.

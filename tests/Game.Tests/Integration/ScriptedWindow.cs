@@ -4,6 +4,7 @@ using Platform.Backends;
 using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Input;
+using Platform.Raylib;
 using Platform.Rendering;
 
 namespace KestrelGap.Tests.Integration;

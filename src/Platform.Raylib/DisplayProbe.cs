@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Checks that an X display answers and OpenGL can be loaded before Raylib is asked for a window: Raylib does not

@@ -3,7 +3,7 @@ using Font = Platform.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Glyph atlases of font faces: rasterised by Raylib for exactly the face's code point set at its atlas size, with

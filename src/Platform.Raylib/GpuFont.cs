@@ -1,4 +1,4 @@
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>The glyph atlas of a font face, kept in its <see cref="Rendering.Font.DeviceHandle"/>.</summary>
 internal sealed class GpuFont

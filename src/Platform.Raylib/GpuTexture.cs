@@ -1,6 +1,6 @@
 using Platform.Rendering;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>The GPU copy of a texture, kept in its <see cref="Rendering.Texture2D.DeviceHandle"/>.</summary>
 internal sealed class GpuTexture

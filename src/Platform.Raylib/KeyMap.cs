@@ -1,7 +1,7 @@
 using Platform.Input;
 using RlKey = Raylib_cs.KeyboardKey;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>Our keys to Raylib's; every <see cref="Key"/> but <see cref="Key.None"/> has a match.</summary>
 internal static class KeyMap

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Where the logical frame sits inside the window: scaled uniformly to fit, centred, with bars on the other axis.

@@ -1,4 +1,4 @@
-namespace Platform.Raylib;
+namespace Platform.Backends.Raylib;
 
-// Lets the backend's users name this namespace before the backend's files move into it; goes once they have.
+// Lets the backend's users keep their old using line until it is dropped; goes with it.
 internal static class NamespaceBridge;

@@ -2,7 +2,7 @@ using Platform.Audio;
 using Platform.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Sound through Raylib. When no device opens (servers, CI) it stays silent: <see cref="IsAvailable"/> is false

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Audio;
+using Platform.Backends;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Input;
@@ -10,7 +11,7 @@ using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
 using RlRectangle = Raylib_cs.Rectangle;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// A desktop window through Raylib. The game draws into a frame of a fixed logical size (540×960 portrait by

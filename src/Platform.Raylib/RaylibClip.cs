@@ -1,4 +1,4 @@
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>What the audio device decoded for a clip, kept in its <see cref="Audio.AudioClip.DeviceHandle"/>.</summary>
 internal sealed class RaylibClip

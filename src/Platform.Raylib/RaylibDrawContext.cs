@@ -8,7 +8,7 @@ using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
 using Texture2D = Platform.Rendering.Texture2D;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Draws in the units of the current pass (world units for a camera, frame pixels for overlays) with y up, through

@@ -3,7 +3,7 @@ using Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// The GPU side of render textures: made on first use (cleared to transparent black), kept in the texture's

@@ -5,7 +5,7 @@ using RlPixelFormat = Raylib_cs.PixelFormat;
 using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Platform.Rendering.Texture2D;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Uploads textures to the GPU on first draw and again after <see cref="Texture2D.Apply"/>, and keeps their filter

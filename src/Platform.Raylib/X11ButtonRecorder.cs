@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 
-namespace Platform.Backends.Raylib;
+namespace Platform.Raylib;
 
 /// <summary>
 /// Hears every press and release of the left mouse button on the X display the moment it happens: a thread of its

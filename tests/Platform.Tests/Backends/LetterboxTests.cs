@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Backends.Raylib;
 using Platform.Core;
+using Platform.Raylib;
 
 namespace Platform.Tests.Backends;
 

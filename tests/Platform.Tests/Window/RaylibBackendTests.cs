@@ -1,6 +1,6 @@
 using Platform.Audio;
-using Platform.Backends.Raylib;
 using Platform.Diagnostics;
+using Platform.Raylib;
 
 namespace Platform.Tests.Window;
 

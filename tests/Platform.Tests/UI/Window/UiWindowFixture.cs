@@ -1,5 +1,5 @@
-using Platform.Backends.Raylib;
 using Platform.Core;
+using Platform.Raylib;
 using Platform.Storage;
 
 namespace Platform.Tests.UI.Window;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Raylib;
 using Platform.Storage;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Morrowfen.KestrelGap;
-using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Raylib;

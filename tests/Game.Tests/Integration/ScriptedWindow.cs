@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Backends;
-using Platform.Backends.Raylib;
 using Platform.Core;
 using Platform.Input;
 using Platform.Raylib;

@@ -129,6 +129,9 @@ public abstract class Collider : Component
 
     internal List<Fixture> Fixtures { get; } = new();
 
+    /// <summary>How many fixtures stand for this collider in the world (a concave polygon is several convex pieces).</summary>
+    internal int FixtureCount => Fixtures.Count;
+
     /// <summary>Collider-local to body space when the shapes were built.</summary>
     internal Matrix3x2 BuiltMatrix { get; set; }
 

@@ -24,7 +24,7 @@ public class CollisionEventTests
 
         s.Frames(60);
 
-        Assert.True(comb.GetComponent<PolygonCollider>()!.Fixtures.Count > 1, "the comb should be several convex pieces");
+        Assert.True(comb.GetComponent<PolygonCollider>()!.FixtureCount > 1, "the comb should be several convex pieces");
         Assert.Single(combLog.enters);
         Assert.True(combLog.enters[0].ContactCount >= 2, $"both ends of the comb touch down: {combLog.enters[0].ContactCount} point(s)");
         // Two colliders on one body are two pairs with the ground.

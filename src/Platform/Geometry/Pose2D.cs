@@ -1,7 +1,6 @@
 using System.Numerics;
-using Platform.Core;
 
-namespace Platform.Physics;
+namespace Platform.Geometry;
 
 /// <summary>
 /// A body's place in the plane: a position and an angle in radians about +z. Bodies take their pose from the
@@ -20,18 +19,18 @@ internal readonly struct Pose2D
 
     public float Angle { get; }
 
-    public static Pose2D Of(Transform transform)
+    /// <summary>The pose of a transform at world <paramref name="position"/> whose right axis points along <paramref name="right"/>.</summary>
+    public static Pose2D Of(Vector3 position, Vector3 right)
     {
-        var p = transform.Position;
-        var right = transform.Right;
+        var p = position;
         var angle = right.X == 0f && right.Y == 0f ? 0f : MathF.Atan2(right.Y, right.X);
         return new Pose2D(new Vector2(p.X, p.Y), angle);
     }
 
-    /// <summary>Maps points of <paramref name="transform"/>'s local space into the space of this pose (scale and all).</summary>
-    public Matrix3x2 RelativeMatrix(Transform transform)
+    /// <summary>Maps points of the local space that <paramref name="localToWorld"/> places into the space of this pose (scale and all).</summary>
+    public Matrix3x2 RelativeMatrix(in Matrix4x4 localToWorld)
     {
-        var m = transform.LocalToWorldMatrix;
+        var m = localToWorld;
         var world = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         Matrix3x2.Invert(Matrix3x2.CreateRotation(Angle) * Matrix3x2.CreateTranslation(Position), out var inverse);
         return world * inverse;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 
-namespace Platform.Rendering;
+namespace Platform.Geometry;
 
 /// <summary>World x, y bounds of local rectangles under a transform.</summary>
 internal static class WorldRect

@@ -208,7 +208,7 @@ public sealed class PhysicsBody : Component
     /// <summary>The body's rotation in degrees about z; writing works like <see cref="Position"/>.</summary>
     public float Rotation
     {
-        get => (Link is not null ? Link.Body.Rotation : Pose2D.Of(Transform).Angle) * (180f / MathF.PI);
+        get => (Link is not null ? Link.Body.Rotation : Transform.Pose.Angle) * (180f / MathF.PI);
         set
         {
             Guard.Finite(value, nameof(Rotation));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Geometry;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Platform.Physics;
@@ -44,7 +45,7 @@ public sealed partial class PhysicsWorld
             var t = link.Owner.Transform;
             if (t.Version == link.SyncedVersion) continue;
             link.SyncedVersion = t.Version;
-            var pose = Pose2D.Of(t);
+            var pose = t.Pose;
             link.SyncedPosition = pose.Position;
             link.SyncedAngle = pose.Angle;
             var body = link.Body;
@@ -67,7 +68,7 @@ public sealed partial class PhysicsWorld
                 Rebuild(c);
                 continue;
             }
-            var toBody = Pose2D.Of(c.Link.Owner.Transform).RelativeMatrix(t);
+            var toBody = c.Link.Owner.Transform.Pose.RelativeMatrix(t.LocalToWorldMatrix);
             if (!Pose2D.NearlyEqual(toBody, c.BuiltMatrix)) Rebuild(c);
         }
     }
@@ -175,7 +176,7 @@ public sealed partial class PhysicsWorld
         var t = link.Owner.Transform;
         var z = t.Position.Z;
         t.Position = new Vector3(position, z);
-        var turn = MathF.IEEERemainder(angle - Pose2D.Of(t).Angle, MathF.Tau);
+        var turn = MathF.IEEERemainder(angle - t.Pose.Angle, MathF.Tau);
         // Turning by the difference keeps any rotation about x or y the transform carries (a mirrored visual).
         if (MathF.Abs(turn) > 1e-7f) t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * t.Rotation;
         link.SyncedPosition = position;

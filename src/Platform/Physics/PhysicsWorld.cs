@@ -315,7 +315,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     private void CreateLink(PhysicsBody b)
     {
         b.Join(this);
-        var pose = Pose2D.Of(b.Transform);
+        var pose = b.Transform.Pose;
         var body = world.CreateBody(pose.Position.ToAether(), pose.Angle, b.AetherType);
         var link = new BodyLink(b.Object, b, body)
         {
@@ -388,7 +388,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
             return body.Link!;
         }
         if (implicitLinks.TryGetValue(c.Object, out var link)) return link;
-        var pose = Pose2D.Of(c.Transform);
+        var pose = c.Transform.Pose;
         var staticBody = world.CreateBody(pose.Position.ToAether(), pose.Angle, ABodyType.Static);
         staticBody.IgnoreCCD = true;
         link = new BodyLink(c.Object, null, staticBody)
@@ -408,7 +408,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
         c.BuildQueued = false;
         RemoveFixtures(c);
         var link = LinkFor(c);
-        var toBody = Pose2D.Of(link.Owner.Transform).RelativeMatrix(c.Transform);
+        var toBody = link.Owner.Transform.Pose.RelativeMatrix(c.Transform.LocalToWorldMatrix);
         shapeScratch.Clear();
         try
         {

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Platform.Animation;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace Benchmarks;
@@ -26,7 +27,7 @@ public class AnimatorBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
-        engine = new Engine(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        engine = EngineHost.Create(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         var controller = Controller();
         animators = new Animator[AnimatorCount];
         for (var i = 0; i < AnimatorCount; i++)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Slicing;

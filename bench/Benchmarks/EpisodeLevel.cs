@@ -2,9 +2,11 @@ using System.Numerics;
 using KestrelGap.Content;
 using KestrelGap.Data;
 using Morrowfen.Framework;
+using Platform.Backends;
 using Platform.Backends.Headless;
 using Platform.Content;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Storage;
 
@@ -23,7 +25,7 @@ internal sealed class EpisodeLevel : IDisposable
 
     public EpisodeLevel()
     {
-        Engine = new Engine(new HeadlessBackend(0.02), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        Engine = EngineHost.Create(new HeadlessBackend(0.02), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         GameContent.Setup(Engine);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace Benchmarks;
@@ -34,7 +35,7 @@ public class FrameLoopBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
-        engine = new Engine(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        engine = EngineHost.Create(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         for (var i = 0; i < ObjectCount; i++) engine.CreateObject("spinner " + i).AddComponent<Spinner>();
         engine.RunFrames(2);
     }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Storage;
 
@@ -25,7 +26,7 @@ public class RaylibRenderingBenchmarks
     {
         folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
         var backend = new RaylibBackend("Rendering benchmark", enableAudio: false);
-        engine = new Engine(backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        engine = EngineHost.Create(backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         engine.Time.TargetFrameRate = 0;
         if (Loaded) RenderingScene.Build(engine);
         engine.RunFrames(130);

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace Benchmarks;
@@ -24,7 +25,7 @@ public class RenderingBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
-        engine = new Engine(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        engine = EngineHost.Create(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         if (Loaded) RenderingScene.Build(engine);
         // Two seconds of frames fill the emitters to their steady count.
         engine.RunFrames(130);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Slicing;
@@ -18,7 +19,7 @@ internal static class TerrainScene
     public const int HoleSides = 16;
 
     public static Engine CreateEngine(string folder) =>
-        new(new HeadlessBackend(0.02), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        EngineHost.Create(new HeadlessBackend(0.02), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
 
     /// <summary>The outline: the wavy block first, then the holes.</summary>
     public static Vector2[][] Outline()

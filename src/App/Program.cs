@@ -2,6 +2,7 @@ using System.Globalization;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Storage;
 
@@ -38,7 +39,7 @@ catch (WindowUnavailableException ex)
     return 1;
 }
 
-using var engine = new Engine(backend, new EngineOptions { DataFolder = dataFolder });
+using var engine = EngineHost.Create(backend, new EngineOptions { DataFolder = dataFolder });
 StartScene.Register(engine);
 engine.Start(0);
 if (frames is int count)

@@ -1,5 +1,6 @@
 using KestrelGap.Tests.TestSupport;
 using KestrelGap.UI.Shop;
+using Platform.Content;
 using Platform.Diagnostics;
 using Platform.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hx;
 using KestrelGap.Tests.TestSupport;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Sdk;
 using Platform.UI;

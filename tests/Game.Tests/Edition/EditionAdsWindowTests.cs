@@ -6,6 +6,7 @@ using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
+using Platform.Backends;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Sdk;

@@ -2,6 +2,7 @@ using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Sound;
 using Platform.Audio;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 

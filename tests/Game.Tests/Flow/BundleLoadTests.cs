@@ -3,6 +3,7 @@ using Platform.Backends.Headless;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace KestrelGap.Tests.Flow;
@@ -18,7 +19,7 @@ public sealed class BundleLoadTests : IDisposable
     {
         Directory.CreateDirectory(Streaming);
         Directory.CreateDirectory(ResourcesFolder);
-        engine = new Engine(new HeadlessBackend(1.0 / 64.0), new EngineOptions
+        engine = EngineHost.Create(new HeadlessBackend(1.0 / 64.0), new EngineOptions
         {
             DataFolder = new DataFolder(Path.Combine(root, "data")),
             ResourcesPath = ResourcesFolder,

@@ -3,6 +3,7 @@ using Morrowfen.Framework;
 using Morrowfen.Framework.Settings.Events;
 using Morrowfen.Framework.Sound;
 using Platform.Audio;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 

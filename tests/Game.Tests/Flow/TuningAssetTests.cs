@@ -1,5 +1,6 @@
 using KestrelGap.Data;
 using KestrelGap.Tests.TestSupport;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KestrelGap.TestSupport.Window;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Rendering;
 
 namespace KestrelGap.Tests.Integration;
@@ -28,7 +29,7 @@ internal static class WindowShot
         Platform.Storage.DataFolder? dataFolder = null, string? streamingAssets = null)
     {
         var backend = new ScriptedWindow(window.Backend);
-        var engine = new Engine(backend, new EngineOptions { DataFolder = dataFolder ?? temp.Folder, RandomSeed = seed, StreamingAssetsPath = streamingAssets });
+        var engine = EngineHost.Create(backend, new EngineOptions { DataFolder = dataFolder ?? temp.Folder, RandomSeed = seed, StreamingAssetsPath = streamingAssets });
         engine.Time.TargetFrameRate = 0;
         return (engine, backend);
     }

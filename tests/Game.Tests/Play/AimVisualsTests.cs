@@ -1,6 +1,7 @@
 using System.Numerics;
 using KestrelGap.Tests.TestSupport;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Rendering;
 using Platform.UI;
 

@@ -3,6 +3,7 @@ using Characters;
 using Characters.Animations;
 using KestrelGap.Data;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Physics;
 using Xunit;
 

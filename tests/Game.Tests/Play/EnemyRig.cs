@@ -7,6 +7,7 @@ using KestrelGap.Enemies;
 using KestrelGap.Enemies.Weapons;
 using KestrelGap.Weapons;
 using Platform.Animation;
+using Platform.Content;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Characters.Behaviours;
 using KestrelGap.Weapons;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;

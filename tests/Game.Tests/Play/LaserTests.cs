@@ -2,6 +2,7 @@ using System.Numerics;
 using KestrelGap.Content;
 using KestrelGap.LevelElements;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;

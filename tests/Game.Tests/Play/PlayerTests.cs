@@ -4,6 +4,7 @@ using Morrowfen.Framework;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Physics;
 using Platform.Randomness;
 using Platform.Rendering;

@@ -5,8 +5,10 @@ using KestrelGap.Tests.TestSupport;
 using Platform.Audio;
 using Platform.Backends;
 using Platform.Backends.Headless;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
@@ -156,7 +158,7 @@ public sealed class ShapeToSpriteTests : IDisposable
     public void A_failed_read_back_leaves_the_shape_as_it_was_and_still_frees_the_capture()
     {
         using var temp = new TempDataFolder();
-        using var engine = new Engine(new DrawOnlyBackend(), new EngineOptions { DataFolder = temp.Folder });
+        using var engine = EngineHost.Create(new DrawOnlyBackend(), new EngineOptions { DataFolder = temp.Folder });
         GameContent.Setup(engine);
         var piece = Place(engine, new Vector3(2f, 1f, 0f), 10f, Vector2.One);
         var shapeObject = piece.Transform.Find("Shape")!.Owner;
@@ -181,7 +183,7 @@ public sealed class ShapeToSpriteTests : IDisposable
     public void On_OpenGL_ES_the_picture_is_copied_at_the_end_of_the_frame_and_the_capture_freed()
     {
         using var temp = new TempDataFolder();
-        using var engine = new Engine(new OpenGlEsBackend(), new EngineOptions { DataFolder = temp.Folder });
+        using var engine = EngineHost.Create(new OpenGlEsBackend(), new EngineOptions { DataFolder = temp.Folder });
         GameContent.Setup(engine);
         var piece = Place(engine, new Vector3(2f, 1f, 0f), 10f, Vector2.One);
         var shapeObject = piece.Transform.Find("Shape")!.Owner;

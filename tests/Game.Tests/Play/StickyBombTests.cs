@@ -1,6 +1,7 @@
 using System.Numerics;
 using KestrelGap.Content;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KestrelGap.Content;
+using Platform.Content;
 using Platform.Core;
 
 namespace KestrelGap.Tests.Play;

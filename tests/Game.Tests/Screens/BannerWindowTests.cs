@@ -5,6 +5,8 @@ using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
+using Platform.Backends;
+using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Sdk;

@@ -1,5 +1,6 @@
 using KestrelGap.UI.Layout;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;

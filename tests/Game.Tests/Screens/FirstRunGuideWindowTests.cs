@@ -7,6 +7,7 @@ using KestrelGap.TestSupport.Window;
 using Morrowfen.Framework;
 using Morrowfen.KestrelGap;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Rendering;
 using Platform.UI;
 

@@ -7,6 +7,7 @@ using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;

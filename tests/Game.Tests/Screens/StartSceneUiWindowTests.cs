@@ -6,6 +6,7 @@ using KestrelGap.Tests.TestSupport.Window;
 using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Sdk;

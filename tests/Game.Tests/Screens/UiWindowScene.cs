@@ -5,6 +5,7 @@ using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using Morrowfen.Framework;
 using Platform.Core;
+using Platform.Hosting;
 
 namespace KestrelGap.Tests.Screens;
 
@@ -21,7 +22,7 @@ internal sealed class UiWindowScene : IDisposable
     public UiWindowScene(WindowFixture window, string culture, Action<Engine, ServiceLocator>? setUp = null, Action<Engine, StartSceneUi.Built>? addScreens = null)
     {
         CultureInfo.CurrentCulture = new CultureInfo(culture);
-        Engine = new Engine(new ScriptedWindow(window.Backend), new EngineOptions { DataFolder = Temp.Folder, RandomSeed = 3 });
+        Engine = EngineHost.Create(new ScriptedWindow(window.Backend), new EngineOptions { DataFolder = Temp.Folder, RandomSeed = 3 });
         Engine.Time.TargetFrameRate = 0;
         StartSceneUi.Built? built = null;
         Engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>

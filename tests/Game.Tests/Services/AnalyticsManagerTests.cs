@@ -3,6 +3,7 @@ using Morrowfen.Framework;
 using Morrowfen.Framework.Analytics;
 using Morrowfen.Framework.Analytics.Events;
 using Morrowfen.KestrelGap;
+using Platform.Content;
 using Platform.Sdk;
 
 namespace KestrelGap.Tests.Services;

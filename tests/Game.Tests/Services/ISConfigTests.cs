@@ -1,7 +1,9 @@
 using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework.Ads;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Sdk;
 
 namespace KestrelGap.Tests.Services;
@@ -26,7 +28,7 @@ public sealed class ISConfigTests
     public void A_missing_configuration_gives_one_warning_and_the_defaults()
     {
         using var temp = new TempDataFolder();
-        using var game = new Engine(new Platform.Backends.Headless.HeadlessBackend(), new EngineOptions { DataFolder = temp.Folder, ResourcesPath = temp.Folder.Path });
+        using var game = EngineHost.Create(new Platform.Backends.Headless.HeadlessBackend(), new EngineOptions { DataFolder = temp.Folder, ResourcesPath = temp.Folder.Path });
         using var log = Log.Capture();
 
         var config = ISConfig.Load(game.Resources);

@@ -1,4 +1,5 @@
 using KestrelGap.GameDebug;
+using Platform.Content;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Sdk;

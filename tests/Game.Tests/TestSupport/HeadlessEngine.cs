@@ -1,5 +1,7 @@
+using Platform.Backends;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace KestrelGap.Tests.TestSupport;
@@ -70,7 +72,7 @@ public sealed class HeadlessEngine : IDisposable
         temp.Dispose();
     }
 
-    private Engine Start() => new(new HeadlessBackend(FrameDelta), new EngineOptions
+    private Engine Start() => EngineHost.Create(new HeadlessBackend(FrameDelta), new EngineOptions
     {
         DataFolder = dataFolder?.Invoke(temp) ?? temp.Folder,
         RandomSeed = 7,

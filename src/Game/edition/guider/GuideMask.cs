@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 using Platform.UI;
 using Platform.UI.Events;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Randomness;
 
 /// <summary>Small vector operations: turning a direction, copies with one component replaced, plane swaps and random vectors.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using KestrelGap.Data;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 using Platform.Slicing;
 using Util;

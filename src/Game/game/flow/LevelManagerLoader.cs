@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.UI;

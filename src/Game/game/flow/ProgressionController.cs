@@ -1,6 +1,7 @@
 using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;

@@ -1,5 +1,6 @@
 using Morrowfen.Framework.Settings.Events;
 using Platform.Audio;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 

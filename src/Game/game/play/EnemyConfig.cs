@@ -1,5 +1,6 @@
 using KestrelGap.Weapons;
 using Platform.Content;
+using Platform.Core;
 
 namespace KestrelGap.Data;
 

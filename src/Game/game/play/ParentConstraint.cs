@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Geometry;
 
 /// <summary>
 /// Makes its object follow <see cref="source"/>: while <see cref="constraintActive"/> is on, each late-frame step puts

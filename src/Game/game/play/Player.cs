@@ -7,6 +7,7 @@ using Morrowfen.Framework;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Physics;
 
 /// <summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Core.Routines;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Physics;
 using Platform.Rendering;
 

@@ -1,3 +1,4 @@
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;

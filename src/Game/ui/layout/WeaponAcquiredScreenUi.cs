@@ -1,6 +1,7 @@
 using System.Numerics;
 using KestrelGap.UI.Shop;
 using Platform.Animation;
+using Platform.Content;
 using Platform.Core;
 using Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KestrelGap.UI.Shop;
+using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;

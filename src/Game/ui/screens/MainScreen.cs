@@ -2,6 +2,7 @@ using System.Globalization;
 using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 

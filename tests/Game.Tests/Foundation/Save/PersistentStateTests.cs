@@ -3,6 +3,7 @@ using KestrelGap.TestSupport.Storage;
 using Platform.Backends.Headless;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace KestrelGap.Tests.Foundation.Save;
@@ -23,7 +24,7 @@ public sealed class PersistentStateTests : IDisposable
         temp.Dispose();
     }
 
-    private Engine StartEngine() => new(new HeadlessBackend(), new EngineOptions { DataFolder = temp.Folder });
+    private Engine StartEngine() => EngineHost.Create(new HeadlessBackend(), new EngineOptions { DataFolder = temp.Folder });
 
     [Fact]
     public void A_fresh_install_reads_zero_and_false_without_making_files()
@@ -86,7 +87,7 @@ public sealed class PersistentStateTests : IDisposable
     {
         var disk = new RefusingDisk();
         engine.Dispose();
-        engine = new Engine(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(temp.Folder.Path, disk) });
+        engine = EngineHost.Create(new HeadlessBackend(), new EngineOptions { DataFolder = new DataFolder(temp.Folder.Path, disk) });
         using var log = Log.Capture();
 
         PersistentState.Level = 3;

@@ -2,6 +2,7 @@ using System.Numerics;
 using KestrelGap.Tests.TestSupport;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Randomness;
 
 namespace KestrelGap.Tests.Foundation.Util;
@@ -13,7 +14,7 @@ public sealed class SceneHelpersTests : IDisposable
 
     public SceneHelpersTests()
     {
-        engine = new Engine(new HeadlessBackend(), new EngineOptions { RandomSeed = 17, DataFolder = temp.Folder });
+        engine = EngineHost.Create(new HeadlessBackend(), new EngineOptions { RandomSeed = 17, DataFolder = temp.Folder });
     }
 
     public void Dispose()

@@ -12,6 +12,7 @@ using Morrowfen.Framework.Progression.UI;
 using Morrowfen.Framework.Sound;
 using Morrowfen.Framework.Spawning;
 using Morrowfen.Framework.Utils;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Slicing;

@@ -7,6 +7,7 @@ using global::KestrelGap.UI.Layout;
 using global::KestrelGap.UI.Shop;
 using Morrowfen.Framework.Progression;
 using Platform.Audio;
+using Platform.Content;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;

@@ -3,6 +3,7 @@ using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;

@@ -1,4 +1,5 @@
 using KestrelGap.UI.Shop;
+using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;

@@ -1,5 +1,6 @@
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Storage;
 
 namespace Platform.Tests;
@@ -14,7 +15,7 @@ internal sealed class TestEngine : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "kg-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Backend = new HeadlessBackend(frameDelta);
-        Engine = new Engine(Backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = seed });
+        Engine = EngineHost.Create(Backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = seed });
     }
 
     public Engine Engine { get; }

@@ -1,6 +1,7 @@
 using System.Text;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Storage;
 using StbImageWriteSharp;
 
@@ -16,7 +17,7 @@ internal sealed class ContentFixture : IDisposable
         StreamingFolder = Path.Combine(Root, "StreamingAssets");
         Directory.CreateDirectory(ResourcesFolder);
         Directory.CreateDirectory(StreamingFolder);
-        Engine = new Engine(new HeadlessBackend(), new EngineOptions
+        Engine = EngineHost.Create(new HeadlessBackend(), new EngineOptions
         {
             DataFolder = new DataFolder(Path.Combine(Root, "data")),
             ResourcesPath = ResourcesFolder,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Backends.Headless;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Physics;
 using Platform.Storage;
 using static Platform.Tests.Physics.PhysicsScene;
@@ -210,7 +211,7 @@ public class BodyTests
         var folder = Path.Combine(Path.GetTempPath(), "kg-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "resources", "Physics"));
         File.WriteAllText(Path.Combine(folder, "resources", "Physics", "Trampoline.json"), """{ "friction": 0.1, "bounciness": 1.0 }""");
-        var engine = new Engine(new HeadlessBackend(PhysicsScene.Step), new EngineOptions
+        var engine = EngineHost.Create(new HeadlessBackend(PhysicsScene.Step), new EngineOptions
         {
             DataFolder = new DataFolder(Path.Combine(folder, "data")),
             ResourcesPath = Path.Combine(folder, "resources"),

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Storage;
 
@@ -63,7 +64,7 @@ public sealed class WindowFixture : IDisposable
         if (engine is not null) return;
         Directory.CreateDirectory(folder);
         backend = new RaylibBackend("Kestrel Gap tests", enableAudio: false);
-        engine = new Engine(backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        engine = EngineHost.Create(backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         // Frames need not wait for a real display's pace here.
         engine.Time.TargetFrameRate = 0;
     }

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Storage;
 
@@ -58,7 +59,7 @@ public sealed class UiWindowFixture : IDisposable
         engine?.Dispose();
         Directory.CreateDirectory(folder);
         backend = new RaylibBackend($"Kestrel Gap UI tests {width}x{height}", width, height, enableAudio: false);
-        engine = new Engine(backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
+        engine = EngineHost.Create(backend, new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         engine.Time.TargetFrameRate = 0;
     }
 }

@@ -1,4 +1,4 @@
-using Platform.Content;
+using Platform.Core;
 
 namespace Platform.Audio;
 

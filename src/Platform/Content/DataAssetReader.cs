@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Platform.Content.Json;
+using Platform.Core;
 using Platform.Diagnostics;
 
 namespace Platform.Content;

@@ -9,7 +9,6 @@ using Platform.Input;
 using Platform.Randomness;
 using Platform.Rendering;
 using Platform.Storage;
-using Platform.Threading;
 using Platform.Tweening;
 
 namespace Platform.Core;

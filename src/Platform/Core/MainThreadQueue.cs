@@ -1,6 +1,6 @@
 using Platform.Diagnostics;
 
-namespace Platform.Threading;
+namespace Platform.Core;
 
 /// <summary>
 /// Work handed to the main thread: any thread may <see cref="Enqueue"/>; the engine runs the queue

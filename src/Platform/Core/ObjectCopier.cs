@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Platform.Content;
 
 namespace Platform.Core;
 

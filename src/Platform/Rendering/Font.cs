@@ -1,5 +1,5 @@
 using System.Text;
-using Platform.Content;
+using Platform.Core;
 using Platform.Diagnostics;
 
 namespace Platform.Rendering;

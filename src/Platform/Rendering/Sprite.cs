@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Content;
 using Platform.Core;
 
 namespace Platform.Rendering;

@@ -1,4 +1,3 @@
-using System.Text;
 using Platform.Diagnostics;
 using Platform.Tests.Storage;
 

@@ -1,4 +1,3 @@
-using Platform.Core;
 using Platform.Sdk;
 
 namespace Platform.Tests.Sdk;

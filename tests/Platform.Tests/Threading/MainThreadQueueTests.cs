@@ -1,5 +1,5 @@
+using Platform.Core;
 using Platform.Diagnostics;
-using Platform.Threading;
 
 namespace Platform.Tests.Threading;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Tests.UI;
-using Platform.UI;
 
 namespace Platform.Tests.Window;
 

@@ -1,4 +1,4 @@
-namespace Platform.Content;
+namespace Platform.Core;
 
 /// <summary>
 /// Base of every shared asset (textures, sprites, sounds, data records, materials). Copying a template

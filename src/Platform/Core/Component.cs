@@ -158,10 +158,10 @@ public abstract class Component
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentsInChildren<T>(includeInactive);
 
-    /// <summary>Starts a routine hosted by this component; see <see cref="Routines.RoutineScheduler.Start"/>.</summary>
-    public Routines.RoutineHandle StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+    /// <summary>Starts a routine hosted by this component; see <see cref="RoutineScheduler.Start"/>.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
-    public void StopRoutine(Routines.RoutineHandle? handle) => Engine.Routines.Stop(handle);
+    public void StopRoutine(RoutineHandle? handle) => Engine.Routines.Stop(handle);
 
     /// <summary>Stops every routine this component hosts.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

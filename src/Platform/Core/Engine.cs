@@ -3,7 +3,6 @@ using Platform.Animation;
 using Platform.Audio;
 using Platform.Backends;
 using Platform.Content;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Randomness;

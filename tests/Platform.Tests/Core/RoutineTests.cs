@@ -1,6 +1,5 @@
 using System.Collections;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 
 namespace Platform.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Rendering;
 

@@ -1,4 +1,4 @@
-namespace Platform.Core.Routines;
+namespace Platform.Core;
 
 /// <summary>A started routine. Stale handles are harmless: stopping a finished routine does nothing.</summary>
 public sealed class RoutineHandle

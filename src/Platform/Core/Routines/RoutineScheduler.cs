@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform.Diagnostics;
 
-namespace Platform.Core.Routines;
+namespace Platform.Core;
 
 /// <summary>
 /// Steps resumable routines. A routine runs at once up to its first wait when started; later resumes happen at the

@@ -1,4 +1,4 @@
-namespace Platform.Core.Routines;
+namespace Platform.Core;
 
 /// <summary>
 /// What a routine can yield. Yielding <c>null</c> (or anything not listed here) waits for the next frame; yielding an

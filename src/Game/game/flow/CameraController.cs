@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Geometry;
 using Platform.Rendering;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Morrowfen.Framework;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 
 public partial class LevelManager

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using KestrelGap;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Physics;
 
 /// <summary>

@@ -3,7 +3,6 @@ using Guider;
 using KestrelGap;
 using Morrowfen.Framework;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.UI;
 

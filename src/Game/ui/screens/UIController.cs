@@ -7,7 +7,6 @@ using KestrelGap.Data;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Native;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Tweening;
 using Platform.UI;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Morrowfen.Framework;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.UI;
 

@@ -4,7 +4,6 @@ using Hx;
 using Morrowfen.Framework.Ads;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.UI;
 

@@ -4,7 +4,6 @@ using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Rendering;
 using Platform.Tweening;

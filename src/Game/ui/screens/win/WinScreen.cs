@@ -8,7 +8,6 @@ using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Morrowfen.Framework.Native;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Tweening;
 using Platform.UI;

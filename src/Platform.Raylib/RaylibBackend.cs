@@ -4,6 +4,7 @@ using Platform.Audio;
 using Platform.Backends;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Input;
 using Platform.Rendering;
 using Rl = Raylib_cs.Raylib;

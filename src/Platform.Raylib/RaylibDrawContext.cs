@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Rendering;
 using Font = Platform.Rendering.Font;
 using Rl = Raylib_cs.Raylib;

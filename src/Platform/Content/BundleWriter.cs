@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Platform.Content.Json;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Storage;
 
 namespace Platform.Content;

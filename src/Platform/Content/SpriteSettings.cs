@@ -3,6 +3,7 @@ using System.Text.Json;
 using Platform.Content.Json;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 
 namespace Platform.Content;

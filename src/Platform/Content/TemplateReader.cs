@@ -4,6 +4,7 @@ using System.Text.Json;
 using Platform.Content.Json;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 
 namespace Platform.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Core;
+namespace Platform.Geometry;
 
 /// <summary>An axis-aligned rectangle given by its minimum corner and its size (y up).</summary>
 public struct Rect : IEquatable<Rect>

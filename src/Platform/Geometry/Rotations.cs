@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Core;
+namespace Platform.Geometry;
 
 /// <summary>Quaternion helpers in degrees. Euler angles apply z first, then x, then y.</summary>
 public static class Rotations

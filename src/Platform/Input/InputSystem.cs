@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Backends;
 using Platform.Core;
+using Platform.Geometry;
 
 namespace Platform.Input;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Platform.Core;
+using Platform.Geometry;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Platform.Physics;

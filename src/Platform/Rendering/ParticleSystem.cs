@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Randomness;
 
 namespace Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clipper2Lib;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Physics;
 
 namespace Platform.Rendering;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 
 namespace Platform.Sdk;

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Rendering;
 
 namespace Platform.UI;

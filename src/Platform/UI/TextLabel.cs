@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Rendering;
 
 namespace Platform.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 using Platform.UI.Events;
 using Platform.UI.Gestures;

@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 
 namespace Platform.Tests.Content;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform.Core;
+using Platform.Geometry;
 using Platform.Rendering;
 using static Platform.Tests.Window.Pixels;
 

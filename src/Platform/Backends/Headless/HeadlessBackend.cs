@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Input;
 using Platform.Rendering;
 

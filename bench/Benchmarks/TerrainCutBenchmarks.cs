@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Clipper2Lib;
 using Platform.Core;
+using Platform.Geometry.Polygons;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Slicing;
@@ -41,9 +42,9 @@ public class TerrainCutBenchmarks
         folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
         engine = TerrainScene.CreateEngine(folder);
         picture = new Texture2D(600, 200);
-        outline = ConvexDecomposition.ToPaths64(TerrainScene.Outline());
+        outline = PolygonGrid.ToPaths64(TerrainScene.Outline());
         var placed = new Path64();
-        foreach (var v in circle.Points) placed.Add(ConvexDecomposition.ToGrid(v + new Vector2(4f, 2f)));
+        foreach (var v in circle.Points) placed.Add(PolygonGrid.ToGrid(v + new Vector2(4f, 2f)));
         placedCircle = new Paths64 { placed };
         for (var i = 0; i < 300; i++)
         {

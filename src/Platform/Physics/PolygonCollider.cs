@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using Platform.Core;
+using Platform.Geometry.Polygons;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Platform.Physics;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Clipper2Lib;
 using Platform.Core;
 using Platform.Geometry;
-using Platform.Physics;
+using Platform.Geometry.Polygons;
 
 namespace Platform.Rendering;
 
@@ -88,7 +87,7 @@ public class SplineShape : Renderer
         builtFrom = (Vector2[])outline.Clone();
         builtTileSize = tile;
         mesh.Clear();
-        if (Triangulate(builtFrom) is not { } triangles) return;
+        if (TriangleMesh.OfOutline([builtFrom], ToString()) is not { } triangles) return;
         var uv = new Vector2[triangles.Points.Length];
         var vertices = new Vector3[uv.Length];
         for (var i = 0; i < uv.Length; i++)
@@ -100,17 +99,5 @@ public class SplineShape : Renderer
         mesh.SetVertices(vertices);
         mesh.SetTriangles(triangles.Indices);
         mesh.SetUVs(uv);
-    }
-
-    private TriangleMesh? Triangulate(Vector2[] outline)
-    {
-        var input = ConvexDecomposition.ToPaths64([outline]);
-        if (input.Count == 0) return null;
-        var clipper = new Clipper64();
-        clipper.AddSubject(input);
-        var oriented = new Paths64();
-        clipper.Execute(ClipType.Union, FillRule.EvenOdd, oriented);
-        if (oriented.Count == 0 || !ConvexDecomposition.Triangulate(oriented, ToString(), out var result)) return null;
-        return TriangleMesh.Weld(result);
     }
 }

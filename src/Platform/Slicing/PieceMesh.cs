@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Physics;
+using Platform.Geometry.Polygons;
 using Platform.Rendering;
 
 namespace Platform.Slicing;

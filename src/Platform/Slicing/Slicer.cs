@@ -2,6 +2,7 @@ using System.Numerics;
 using Clipper2Lib;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry.Polygons;
 using Platform.Physics;
 using Platform.Rendering;
 
@@ -12,7 +13,7 @@ namespace Platform.Slicing;
 /// <para>A cut, for each selected body whose outline the placed polygon overlaps, body by body and all before the call
 /// returns: before-cut hooks (any false skips the body); the polygon moved into the body's local space (its inverse
 /// transform, rotation and scale included) and subtracted from the outline by Clipper2 at
-/// six decimal places (<see cref="ConvexDecomposition.Scale"/>); each remaining region (outer outline with its holes; an
+/// six decimal places (<see cref="PolygonGrid.Scale"/>); each remaining region (outer outline with its holes; an
 /// island in a hole is its own) below <see cref="MinPieceArea"/> dropped, each other region made a piece: a copy of
 /// the cut object (components, authored settings, body type; also its velocities) with the region as its collider
 /// outline and a textured mesh from the same triangulation; the original taken out of physics at once (it is gone from
@@ -157,10 +158,10 @@ public sealed class Slicer
         {
             var regionArea = OutlineClipper.RegionArea(region);
             if (regionArea * areaScale < MinPieceArea) continue;
-            var outline = Simplify(region);
-            if (!ConvexDecomposition.Triangulate(outline, original.ToString(), out var triangulation))
+            var outline = OutlineSimplifier.Simplify(region, SimplifyTolerance);
+            if (!TriangleMesh.Triangulate(outline, original.ToString(), out var triangulation))
             {
-                if (ReferenceEquals(outline, region) || !ConvexDecomposition.Triangulate(region, original.ToString(), out triangulation)) continue;
+                if (ReferenceEquals(outline, region) || !TriangleMesh.Triangulate(region, original.ToString(), out triangulation)) continue;
                 outline = region;
             }
             var triangles = TriangleMesh.Weld(triangulation);
@@ -169,7 +170,7 @@ public sealed class Slicer
             var piece = collider.WithPathsSetAside(() => engine.Instantiate(original, original.Transform.Parent, worldPositionStays: false));
             piece.Name = original.Name;
             var pieceCollider = piece.GetComponent<PolygonCollider>()!;
-            pieceCollider.SetDecomposedPaths(ToPaths(outline), convex);
+            pieceCollider.SetDecomposedPaths(PolygonGrid.ToVectors(outline), convex);
             var pieceSliceable = piece.GetComponent<Sliceable>();
             if (pieceSliceable is not null)
             {
@@ -231,45 +232,9 @@ public sealed class Slicer
         return target.CachedArea;
     }
 
-    private static Paths64 Outline(PolygonCollider collider) => ConvexDecomposition.ToPaths64(collider.PathsView);
+    private static Paths64 Outline(PolygonCollider collider) => PolygonGrid.ToPaths64(collider.PathsView);
 
     /// <summary>The cut polygon in the collider's space: world position and points, through the object's inverse transform, less the offset.</summary>
-    private static Path64 PlacedPolygon(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position)
-    {
-        var toLocal = target.Transform.WorldToLocalMatrix;
-        var offset = collider.Offset;
-        var points = polygon.Points;
-        var path = new Path64(points.Length);
-        foreach (var p in points)
-        {
-            var local = Vector3.Transform(new Vector3(position + p, 0f), toLocal);
-            path.Add(ConvexDecomposition.ToGrid(new Vector2(local.X, local.Y) - offset));
-        }
-        return path;
-    }
-
-    private Paths64 Simplify(Paths64 region)
-    {
-        if (!(SimplifyTolerance > 0f)) return region;
-        var simplified = new Paths64(region.Count);
-        foreach (var path in region)
-        {
-            var p = Clipper.SimplifyPath(path, SimplifyTolerance * ConvexDecomposition.Scale, isClosedPath: true);
-            if (p.Count < 3) return region;
-            simplified.Add(p);
-        }
-        return simplified;
-    }
-
-    private static List<Vector2[]> ToPaths(Paths64 region)
-    {
-        var paths = new List<Vector2[]>(region.Count);
-        foreach (var path in region)
-        {
-            var points = new Vector2[path.Count];
-            for (var i = 0; i < points.Length; i++) points[i] = ConvexDecomposition.FromGrid(path[i]);
-            paths.Add(points);
-        }
-        return paths;
-    }
+    private static Path64 PlacedPolygon(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position) =>
+        CutPlacement.ToOutlineGrid(polygon.Points, position, target.Transform.WorldToLocalMatrix, collider.Offset);
 }

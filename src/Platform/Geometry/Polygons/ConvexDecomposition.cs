@@ -1,13 +1,12 @@
 using System.Numerics;
 using Clipper2Lib;
-using Platform.Diagnostics;
 
-namespace Platform.Physics;
+namespace Platform.Geometry.Polygons;
 
 /// <summary>
 /// Turns outlines into the convex pieces Aether can simulate. Pure geometry, no engine objects.
-/// <para>Chosen: Clipper2 on its integer grid (coordinates × <see cref="Scale"/>, so points are welded exactly and
-/// no conversion happens twice), its triangulation (outer paths counter-clockwise, holes clockwise), then a greedy
+/// <para>Chosen: Clipper2 on its integer grid (<see cref="PolygonGrid"/>, so points are welded exactly and no
+/// conversion happens twice), its triangulation (<see cref="TriangleMesh.Triangulate"/>), then a greedy
 /// Hertel–Mehlhorn merge of neighbouring triangles while the union stays convex and within <see cref="MaxVertices"/>.
 /// Corners closer than <see cref="WeldDistance"/> are welded and nearly straight corners dropped before a piece
 /// becomes a shape, since Aether needs clean convex polygons; pieces below <see cref="MinPieceArea"/> are slivers and
@@ -17,12 +16,6 @@ internal static class ConvexDecomposition
 {
     /// <summary>Aether's limit on polygon vertices.</summary>
     public const int MaxVertices = 8;
-
-    /// <summary>
-    /// Outline units to Clipper's integer grid: six decimal places are kept (Clipper's floating-point default of two
-    /// would move points by up to 5 mm and spoil areas).
-    /// </summary>
-    public const double Scale = 1e6;
 
     /// <summary>Convex pieces smaller than this (square units, in the outline's own space) are dropped as slivers.</summary>
     public const double MinPieceArea = 1e-7;
@@ -35,53 +28,8 @@ internal static class ConvexDecomposition
     /// is a hole whatever its winding; one inside a hole is an island). Self-intersecting input is resolved the same way.
     /// Returns no pieces, with one warning, when the outline cannot be triangulated.
     /// </summary>
-    public static List<Vector2[]> FromPaths(IReadOnlyList<Vector2[]> paths, string owner)
-    {
-        var input = ToPaths64(paths);
-        if (input.Count == 0) return new List<Vector2[]>();
-        var clipper = new Clipper64();
-        clipper.AddSubject(input);
-        var normalised = new Paths64();
-        clipper.Execute(ClipType.Union, FillRule.EvenOdd, normalised);
-        if (normalised.Count == 0) return new List<Vector2[]>();
-        return Triangulate(normalised, owner, out var triangles) ? Merge(TriangleMesh.Weld(triangles)) : new List<Vector2[]>();
-    }
-
-    /// <summary>
-    /// Triangulates paths that are already oriented (outers counter-clockwise, holes clockwise, as Clipper returns them).
-    /// False, with one warning naming <paramref name="owner"/>, when Clipper cannot.
-    /// </summary>
-    public static bool Triangulate(Paths64 oriented, string owner, out Paths64 triangles)
-    {
-        // Delaunay costs more than the plain sweep but its rounder triangles merge into about a quarter fewer convex
-        // pieces, which the fixtures, contacts and queries then save; measured, the two come out even per cut.
-        var result = Clipper.Triangulate(oriented, out triangles, useDelaunay: true);
-        if (result == TriangulateResult.success) return true;
-        // The constrained Delaunay pass gives up on some touching rings that the plain sweep still handles.
-        result = Clipper.Triangulate(oriented, out triangles, useDelaunay: false);
-        if (result == TriangulateResult.success) return true;
-        Log.Warning($"Physics: the outline of {owner} could not be triangulated ({result}); it gets no shape.");
-        triangles = new Paths64();
-        return false;
-    }
-
-    /// <summary>Paths in outline units on Clipper's grid; paths of fewer than three points are left out.</summary>
-    public static Paths64 ToPaths64(IReadOnlyList<Vector2[]> paths)
-    {
-        var result = new Paths64(paths.Count);
-        foreach (var path in paths)
-        {
-            if (path is null || path.Length < 3) continue;
-            var p = new Path64(path.Length);
-            foreach (var v in path) p.Add(ToGrid(v));
-            result.Add(p);
-        }
-        return result;
-    }
-
-    public static Point64 ToGrid(Vector2 v) => new((long)Math.Round(v.X * Scale), (long)Math.Round(v.Y * Scale));
-
-    public static Vector2 FromGrid(Point64 p) => new((float)(p.X / Scale), (float)(p.Y / Scale));
+    public static List<Vector2[]> FromPaths(IReadOnlyList<Vector2[]> paths, string owner) =>
+        TriangleMesh.OfOutline(paths, owner) is { } mesh ? Merge(mesh) : new List<Vector2[]>();
 
     /// <summary>
     /// Merges the triangles of <paramref name="mesh"/> into convex counter-clockwise pieces of at most

@@ -1,17 +1,16 @@
 using Clipper2Lib;
-using Platform.Physics;
 
-namespace Platform.Slicing;
+namespace Platform.Geometry.Polygons;
 
 /// <summary>
 /// The polygon side of a cut, with no engine objects: outline minus cut polygon, split into regions, on Clipper's
-/// integer grid (<see cref="ConvexDecomposition.Scale"/>). Even-odd fill throughout, so neither the outline's paths
+/// integer grid (<see cref="PolygonGrid"/>). Even-odd fill throughout, so neither the outline's paths
 /// nor the cut polygon need a particular winding. Results come back oriented as Clipper gives them (outers
 /// counter-clockwise, holes clockwise), ready for triangulation. One clipper is kept and reused.
 /// </summary>
 internal sealed class OutlineClipper
 {
-    private const double AreaScale = ConvexDecomposition.Scale * ConvexDecomposition.Scale;
+    private const double AreaScale = PolygonGrid.Scale * PolygonGrid.Scale;
 
     private readonly Clipper64 clipper = new();
     private readonly PolyTree64 tree = new();

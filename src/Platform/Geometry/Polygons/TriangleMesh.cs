@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Clipper2Lib;
+using Platform.Diagnostics;
 
-namespace Platform.Physics;
+namespace Platform.Geometry.Polygons;
 
 /// <summary>
 /// Triangles with shared corners: each distinct grid point once (<see cref="Grid"/>, and as outline units in
@@ -24,6 +25,42 @@ internal sealed class TriangleMesh
 
     public int[] Indices { get; }
 
+    /// <summary>
+    /// The welded triangles of the area enclosed by <paramref name="paths"/> (outline units) under the even-odd rule, so
+    /// a path inside another is a hole whatever its winding and one inside a hole is an island; self-intersecting input
+    /// is resolved the same way. None when nothing is enclosed, or (with one warning naming <paramref name="owner"/>)
+    /// when the outline cannot be triangulated.
+    /// </summary>
+    public static TriangleMesh? OfOutline(IReadOnlyList<Vector2[]> paths, string owner)
+    {
+        var input = PolygonGrid.ToPaths64(paths);
+        if (input.Count == 0) return null;
+        var clipper = new Clipper64();
+        clipper.AddSubject(input);
+        var oriented = new Paths64();
+        clipper.Execute(ClipType.Union, FillRule.EvenOdd, oriented);
+        if (oriented.Count == 0 || !Triangulate(oriented, owner, out var triangles)) return null;
+        return Weld(triangles);
+    }
+
+    /// <summary>
+    /// Triangulates paths that are already oriented (outers counter-clockwise, holes clockwise, as Clipper returns them).
+    /// False, with one warning naming <paramref name="owner"/>, when Clipper cannot.
+    /// </summary>
+    public static bool Triangulate(Paths64 oriented, string owner, out Paths64 triangles)
+    {
+        // Delaunay costs more than the plain sweep but its rounder triangles merge into about a quarter fewer convex
+        // pieces, which the fixtures, contacts and queries then save; measured, the two come out even per cut.
+        var result = Clipper.Triangulate(oriented, out triangles, useDelaunay: true);
+        if (result == TriangulateResult.success) return true;
+        // The constrained Delaunay pass gives up on some touching rings that the plain sweep still handles.
+        result = Clipper.Triangulate(oriented, out triangles, useDelaunay: false);
+        if (result == TriangulateResult.success) return true;
+        Log.Warning($"Physics: the outline of {owner} could not be triangulated ({result}); it gets no shape.");
+        triangles = new Paths64();
+        return false;
+    }
+
     /// <summary>Welds Clipper's triangles (which repeat exact grid points) and orders each counter-clockwise; flat ones are dropped.</summary>
     public static TriangleMesh Weld(Paths64 triangles)
     {
@@ -44,7 +81,7 @@ internal sealed class TriangleMesh
             indices[n++] = twiceArea > 0 ? c : b;
         }
         var points = new Vector2[grid.Count];
-        for (var i = 0; i < points.Length; i++) points[i] = ConvexDecomposition.FromGrid(grid[i]);
+        for (var i = 0; i < points.Length; i++) points[i] = PolygonGrid.FromGrid(grid[i]);
         return new TriangleMesh(CollectionsMarshal.AsSpan(grid).ToArray(), points, n == indices.Length ? indices : indices[..n]);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Backends;
 using Platform.Core;
 using Platform.Geometry;
 
@@ -12,12 +11,12 @@ namespace Platform.Input;
 public sealed class InputSystem
 {
     private readonly InputState state;
-    private readonly IBackend backend;
+    private readonly IScreen screen;
 
-    internal InputSystem(InputState state, IBackend backend)
+    internal InputSystem(InputState state, IScreen screen)
     {
         this.state = state;
-        this.backend = backend;
+        this.screen = screen;
     }
 
     public Vector2 PointerPosition => state.PointerPosition;
@@ -43,9 +42,9 @@ public sealed class InputSystem
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => state.IsKeyDown(Key.Escape);
 
-    public int ScreenWidth => backend.ScreenWidth;
+    public int ScreenWidth => screen.ScreenWidth;
 
-    public int ScreenHeight => backend.ScreenHeight;
+    public int ScreenHeight => screen.ScreenHeight;
 
     /// <summary>
     /// The screen area free of notches and bars, in pixels (y up): the whole screen on the desktop, less
@@ -56,8 +55,8 @@ public sealed class InputSystem
         get
         {
             var inset = DebugSafeAreaInsets;
-            var width = backend.ScreenWidth;
-            var height = backend.ScreenHeight;
+            var width = screen.ScreenWidth;
+            var height = screen.ScreenHeight;
             var left = Math.Clamp(inset.Left, 0f, width);
             var bottom = Math.Clamp(inset.Bottom, 0f, height);
             var right = Math.Clamp(width - inset.Right, left, width);

@@ -4,9 +4,10 @@ namespace Platform.Audio;
 
 /// <summary>
 /// Plays sounds and music through the backend's device. Delays are counted in real time, so a delayed sound still
-/// plays while the game is paused. With no device, nothing plays and nothing fails.
+/// plays while the game is paused. With no device, nothing plays and nothing fails. It is the engine's audio step
+/// (reach it as <c>engine.Audio</c>) and stops the music when its engine is disposed.
 /// </summary>
-public sealed class AudioPlayer
+public sealed class AudioPlayer : IFrameModule
 {
     private readonly Engine engine;
     private readonly List<(AudioClip Clip, float Volume, float Pitch, double Due)> delayed = new();
@@ -65,6 +66,10 @@ public sealed class AudioPlayer
         musicVolume = Math.Clamp(volume, 0f, 1f);
         if (!muted) Device.SetMusicVolume(musicVolume);
     }
+
+    void IFrameModule.Run() => Update();
+
+    void IEngineModule.EngineDisposing() => StopMusic();
 
     internal void Update()
     {

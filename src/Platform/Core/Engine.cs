@@ -1,23 +1,20 @@
 using System.Numerics;
-using Platform.Animation;
-using Platform.Audio;
-using Platform.Backends;
-using Platform.Content;
 using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Randomness;
-using Platform.Rendering;
 using Platform.Storage;
-using Platform.Tweening;
 
 namespace Platform.Core;
 
 /// <summary>
-/// One running game: its objects and scenes, clocks, routines, delayed calls, modules and backend. Frame N runs, in
-/// order: time update; input snapshot and UI pointer events; first-frame calls; physics steps (each: physics-step
-/// calls, then the physics module's step, then routines waiting for the step); per-frame calls; due routines, delayed
-/// calls and main-thread work; tweens; animation; late-frame calls; render; end-of-frame routines; deferred
-/// destructions; a pending scene switch.
+/// One running game: its objects and scenes, clocks, routines, delayed calls, input and the modules it runs, on a
+/// host that paces its frames. Frame N runs, in order: time update; input snapshot and UI pointer events; first-frame
+/// calls; physics steps (each: physics-step calls, then the physics module's step, then routines waiting for the
+/// step); per-frame calls; due routines, delayed calls and main-thread work; audio; tweens; animation; late-frame
+/// calls; render; end-of-frame routines; deferred destructions; a pending scene switch.
+/// <para>The engine is the kernel every module builds on and names none of them: the modules fill its frame slots
+/// (<see cref="SetPointerEvents"/>, <see cref="SetPhysics"/> and the rest), and <c>Platform.Hosting.EngineHost</c>
+/// makes an engine with every module of the engine layer installed.</para>
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -30,12 +27,13 @@ public sealed class Engine : IDisposable
     private readonly InputState inputState = new();
     private bool disposed;
 
-    public Engine(IBackend backend, EngineOptions? options = null)
+    /// <summary>A bare engine on <paramref name="host"/>, with no module installed and its data folder not yet opened.</summary>
+    internal Engine(IFrameHost host, EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Backend = backend;
+        Host = host;
         current = this;
-        Time = new EngineTime(() => backend.RealtimeSeconds);
+        Time = new EngineTime(() => host.RealtimeSeconds);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
@@ -44,24 +42,17 @@ public sealed class Engine : IDisposable
         DataFolder = options.DataFolder ?? DataFolder.Default();
         Preferences = new Preferences(DataFolder);
         MainThread = new MainThreadQueue();
-        Input = new InputSystem(inputState, backend);
-        Audio = new AudioPlayer(this, backend.Audio);
-        Graphics = (Graphics)Register(new Graphics(this));
+        Input = new InputSystem(inputState, host);
         Layers = new LayerNames();
-        SetPointerEvents(new UI.UiSystem(this));
         ResourcesPath = options.ResourcesPath ?? Path.Combine(AppContext.BaseDirectory, "resources");
         StreamingAssetsPath = options.StreamingAssetsPath ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
-        Resources = new Resources(ResourcesPath, this);
-        SetTweens(new TweenRunner(this));
-        SetAnimation(new AnimationRunner(this));
-        SetPhysics(new Physics.PhysicsWorld(this));
-        DataFolder.Open();
     }
 
     /// <summary>The engine running on this thread (set at construction and at every frame), or none.</summary>
     public static Engine? Current => current;
 
-    public IBackend Backend { get; }
+    /// <summary>What paces the frames and feeds the input: the backend the engine was made on.</summary>
+    public IFrameHost Host { get; }
 
     public EngineTime Time { get; }
 
@@ -83,11 +74,6 @@ public sealed class Engine : IDisposable
 
     public InputSystem Input { get; }
 
-    public AudioPlayer Audio { get; }
-
-    /// <summary>The render step, cameras and renderers, render-texture read-back and the debug overlay.</summary>
-    public Graphics Graphics { get; }
-
     public LayerNames Layers { get; }
 
     /// <summary>The folder resource paths are read from.</summary>
@@ -95,9 +81,6 @@ public sealed class Engine : IDisposable
 
     /// <summary>The folder content bundles are opened from.</summary>
     public string StreamingAssetsPath { get; }
-
-    /// <summary>Loads content by path from <see cref="ResourcesPath"/> and keeps the open bundles.</summary>
-    public Resources Resources { get; }
 
     /// <summary>True once <see cref="Quit"/> has begun; lazy singletons must then make no new object.</summary>
     public bool IsQuitting { get; private set; }
@@ -113,8 +96,11 @@ public sealed class Engine : IDisposable
 
     public IFrameModule? Animation { get; private set; }
 
-    /// <summary>Screen overlays drawn after the world, in order (debug panel, stand-in ads).</summary>
-    public List<IOverlay> Overlays { get; } = new();
+    /// <summary>Sound, run after the due routines and delayed calls (delayed sounds count real time).</summary>
+    public IFrameModule? AudioStep { get; private set; }
+
+    /// <summary>The render step, run after the late-frame calls.</summary>
+    public IFrameModule? RenderStep { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -136,6 +122,10 @@ public sealed class Engine : IDisposable
 
     public void SetAnimation(IFrameModule module) => Animation = (IFrameModule)Register(module);
 
+    public void SetAudioStep(IFrameModule module) => AudioStep = (IFrameModule)Register(module);
+
+    public void SetRenderStep(IFrameModule module) => RenderStep = (IFrameModule)Register(module);
+
     /// <summary>Adds a module that is told of component creations and destructions.</summary>
     public IEngineModule Register(IEngineModule module)
     {
@@ -156,7 +146,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called, then tears down.</summary>
     public void Run()
     {
-        while (!IsQuitting && !Backend.CloseRequested) RunFrame();
+        while (!IsQuitting && !Host.CloseRequested) RunFrame();
         Quit();
     }
 
@@ -165,12 +155,12 @@ public sealed class Engine : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         current = this;
-        Backend.SetTargetFrameRate(Time.TargetFrameRate);
-        Time.BeginFrame(Backend.BeginFrame());
-        if (Backend.IsSuspended != IsPaused) SetApplicationPaused(Backend.IsSuspended);
+        Host.SetTargetFrameRate(Time.TargetFrameRate);
+        Time.BeginFrame(Host.BeginFrame());
+        if (Host.IsSuspended != IsPaused) SetApplicationPaused(Host.IsSuspended);
 
         inputState.ClearEdges();
-        Backend.PollInput(inputState);
+        Host.PollInput(inputState);
         PointerEvents?.Run();
 
         Lifecycle.RunStarts();
@@ -190,14 +180,14 @@ public sealed class Engine : IDisposable
         Routines.ResumeFrame();
         DelayedCalls.RunDue();
         MainThread.Drain();
-        Audio.Update();
+        AudioStep?.Run();
 
         Tweens?.Run();
         Animation?.Run();
 
         Lifecycle.RunLateUpdates();
 
-        Graphics.Render();
+        RenderStep?.Run();
 
         Routines.ResumeEndOfFrame();
 
@@ -387,8 +377,8 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         Quit();
         disposed = true;
-        Audio.StopMusic();
-        Backend.Dispose();
+        foreach (var m in modules) m.EngineDisposing();
+        Host.Dispose();
         if (current == this) current = null;
     }
 

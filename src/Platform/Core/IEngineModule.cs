@@ -20,6 +20,11 @@ public interface IEngineModule
     void ObjectDestroyed(SceneObject sceneObject)
     {
     }
+
+    /// <summary>The engine is being disposed: after quit has torn the scenes down, before its host goes.</summary>
+    void EngineDisposing()
+    {
+    }
 }
 
 /// <summary>A module that runs at a fixed point of the frame loop (UI pointer events, tweens, animation).</summary>

@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Rendering;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 

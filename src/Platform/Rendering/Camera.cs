@@ -33,10 +33,10 @@ public class Camera : Component
     public RenderTexture? targetTexture;
 
     /// <summary>Width in pixels of what the camera draws into: its target texture, else the screen.</summary>
-    public int PixelWidth => targetTexture?.Width ?? Engine.Backend.ScreenWidth;
+    public int PixelWidth => targetTexture?.Width ?? Engine.Input.ScreenWidth;
 
     /// <summary>Height in pixels of what the camera draws into.</summary>
-    public int PixelHeight => targetTexture?.Height ?? Engine.Backend.ScreenHeight;
+    public int PixelHeight => targetTexture?.Height ?? Engine.Input.ScreenHeight;
 
     /// <summary>Width over height of the target (1 when it has no size).</summary>
     public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;

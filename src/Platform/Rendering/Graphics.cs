@@ -8,7 +8,7 @@ namespace Platform.Rendering;
 /// The engine's rendering step and its graphics services: it tracks cameras and renderers, builds the
 /// <see cref="RenderFrame"/> at the render step (cameras by depth; for each camera the renderers of its culling mask
 /// by sorting layer, order in layer, distance along the camera's view — farther first — and creation; then the UI
-/// canvases and the screen overlays), hands it to the backend, and reads render textures back. Reach it as <c>engine.Graphics</c>.
+/// canvases and the screen overlays), hands it to the frame renderer, and reads render textures back. Reach it as <c>engine.Graphics</c>.
 /// Main thread only.
 /// <para>
 /// Read-back: <see cref="ReadPixels(RenderTexture, Texture2D)"/> copies at once; <see cref="RequestReadback"/>
@@ -17,7 +17,7 @@ namespace Platform.Rendering;
 /// give transparent pixels and report an error to read-back callbacks.
 /// </para>
 /// </summary>
-public sealed class Graphics : IEngineModule
+public sealed class Graphics : IFrameModule
 {
     /// <summary>The tag that marks the main camera.</summary>
     public const string MainCameraTag = "MainCamera";
@@ -27,12 +27,14 @@ public sealed class Graphics : IEngineModule
     private readonly List<Renderer> renderers = new();
     private readonly RenderFrame frame = new();
     private readonly List<(ReadbackRequest Request, Action<ReadbackRequest> Callback)> readbacks = new();
+    private readonly IFrameRenderer renderer;
     private DrawKey[] keys = [];
 
-    internal Graphics(Engine engine)
+    internal Graphics(Engine engine, IFrameRenderer renderer)
     {
         this.engine = engine;
-        Device = engine.Backend as IRenderDevice;
+        this.renderer = renderer;
+        Device = renderer as IRenderDevice;
     }
 
     /// <summary>The backend's graphics side, or none (a backend that only draws).</summary>
@@ -46,6 +48,9 @@ public sealed class Graphics : IEngineModule
 
     /// <summary>The F3 debug panel and its hook for other code's lines and world drawing.</summary>
     public DebugOverlay DebugOverlay { get; } = new();
+
+    /// <summary>Screen overlays drawn after the world, in order (debug panel, stand-in ads).</summary>
+    public List<IOverlay> Overlays { get; } = new();
 
     /// <summary>The first active camera tagged "MainCamera" (in creation order), or none.</summary>
     public Camera? MainCamera
@@ -141,6 +146,8 @@ public sealed class Graphics : IEngineModule
     }
 
     /// <summary>The render step: due read-back callbacks, the debug toggle, then the frame built and handed to the backend.</summary>
+    void IFrameModule.Run() => Render();
+
     internal void Render()
     {
         DeliverReadbacks();
@@ -150,7 +157,7 @@ public sealed class Graphics : IEngineModule
         BuildFrame();
         try
         {
-            engine.Backend.Render(frame);
+            renderer.Render(frame);
         }
         catch (Exception ex)
         {
@@ -172,7 +179,7 @@ public sealed class Graphics : IEngineModule
         for (var i = 0; i < frame.Cameras.Count; i++) BuildDrawList(frame.Cameras[i], frame.DrawListFor(i));
 
         if (engine.PointerEvents is ICanvasSource ui) ui.GetCanvasLayers(frame.Canvases);
-        frame.Overlays.AddRange(engine.Overlays);
+        frame.Overlays.AddRange(Overlays);
         if (!DebugOverlay.Visible) return;
         frame.Overlays.Add(DebugOverlay);
         frame.DebugCamera = DebugCamera();

@@ -88,7 +88,7 @@ public sealed class EditionActivity
     [PanelMember(PanelCategory)]
     public bool ShowsAds
     {
-        get => showsAds ?? !engine.Backend.IsHeadless;
+        get => showsAds ?? !engine.Host.IsHeadless;
         set => showsAds = value;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Backends.Headless;
+using Platform.Content;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;

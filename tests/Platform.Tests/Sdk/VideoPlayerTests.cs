@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Platform.Sdk;
 
 namespace Platform.Tests.Sdk;

@@ -223,7 +223,7 @@ public sealed class UiSystem : IFrameModule, ICanvasSource
                 if (entry.Clip is Rect clip && !clip.Contains(screenPoint)) continue;
                 if (!graphic.rectTransform.ContainsPlaced(screenPoint)) continue;
                 if (!PassesFilters(graphic, layer, screenPoint)) continue;
-                var result = new RaycastResult(graphic, layer, i, screenPoint);
+                var result = new RaycastResult(graphic.Object, layer.sortingOrder, i, screenPoint);
                 if (stopAtFirst) return result;
                 results?.Add(result);
             }

@@ -3,12 +3,9 @@ using Platform.Core;
 
 namespace Platform.UI.Events;
 
-/// <summary>One UI element under a screen point: its graphic, the canvas layer it was drawn in and its draw position in that layer.</summary>
-public readonly record struct RaycastResult(Graphic graphic, Canvas canvas, int depth, Vector2 screenPosition)
-{
-    /// <summary>The hit graphic's object.</summary>
-    public SceneObject sceneObject => graphic.Object;
-
-    /// <summary>The sort order of the layer the element was drawn in.</summary>
-    public int sortingOrder => canvas.sortingOrder;
-}
+/// <summary>
+/// One UI element under a screen point: the object of the hit graphic, the sort order of the canvas layer it was
+/// drawn in, its draw position in that layer and the point itself (pixels, y up). Taken when the ray was cast, so it
+/// stays readable after the element is gone.
+/// </summary>
+public readonly record struct RaycastResult(SceneObject sceneObject, int sortingOrder, int depth, Vector2 screenPosition);

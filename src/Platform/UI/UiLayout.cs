@@ -1,11 +1,11 @@
 using Platform.Core;
-using Platform.UI.Layout;
 
 namespace Platform.UI;
 
 /// <summary>
 /// The layout pass over a canvas tree, top down: each rect transform is brought into step with its transform, then
-/// a content size fitter sizes it and a layout container places its children, before the children are visited.
+/// a sizer (a content size fitter) sizes it and an arranger (a layout container) places its children, before the
+/// children are visited.
 /// </summary>
 internal static class UiLayout
 {
@@ -18,10 +18,10 @@ internal static class UiLayout
         if (rt is not null)
         {
             rt.Sync();
-            var fitter = o.GetComponent<ContentSizeFitter>();
-            if (fitter is not null && fitter.Enabled) fitter.Apply(rt);
-            var group = o.GetComponent<LayoutGroup>();
-            if (group is not null && group.Enabled) group.Apply(rt);
+            var sizer = o.GetComponent<ILayoutSizer>();
+            if (sizer is not null && sizer.Enabled) sizer.Apply(rt);
+            var arranger = o.GetComponent<ILayoutArranger>();
+            if (arranger is not null && arranger.Enabled) arranger.Apply(rt);
         }
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].Owner);

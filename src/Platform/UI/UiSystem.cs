@@ -38,7 +38,7 @@ public sealed class UiSystem : IFrameModule, ICanvasSource
     {
         this.engine = engine;
         pointer = new PointerDispatcher(this, engine);
-        Gestures = new GestureHost(this, engine);
+        Gestures = new GestureHost(engine, point => Raycast(point)?.sceneObject);
         engine.Input.PointerOverUiQuery = () => IsPointerOverUi;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 
 namespace Platform.UI.Gestures;
@@ -13,14 +14,16 @@ public sealed class GestureHost
     public const float ScreenShortSideUnits = 6.5f;
 
     private readonly List<GestureRecognizer> recognizers = new();
-    private readonly UiSystem ui;
     private readonly Engine engine;
+    private readonly Func<Vector2, SceneObject?> hitObjectAt;
     private float pixelsPerUnit;
 
-    internal GestureHost(UiSystem ui, Engine engine)
+    /// <param name="engine">The engine whose input and clock feed the touches.</param>
+    /// <param name="hitObjectAt">The UI element's object under a screen point, if any: what a press lands on.</param>
+    internal GestureHost(Engine engine, Func<Vector2, SceneObject?> hitObjectAt)
     {
-        this.ui = ui;
         this.engine = engine;
+        this.hitObjectAt = hitObjectAt;
     }
 
     /// <summary>
@@ -65,7 +68,7 @@ public sealed class GestureHost
     {
         if (recognizers.Count == 0) return;
         var input = engine.Input;
-        var pressedOver = input.PointerDown ? ui.Raycast(input.PointerPosition)?.sceneObject : null;
+        var pressedOver = input.PointerDown ? hitObjectAt(input.PointerPosition) : null;
         var touch = new GestureTouch(input.PointerDown, input.PointerHeld, input.PointerUp, input.PointerPosition, engine.Time.UnscaledTimeAsDouble, pressedOver);
         var ppu = PixelsPerUnit;
         foreach (var recognizer in recognizers.ToArray())

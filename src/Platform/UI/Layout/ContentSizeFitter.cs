@@ -7,14 +7,14 @@ namespace Platform.UI.Layout;
 /// its grid of items), along the dimensions asked for, keeping the anchors. Applied in the layout pass before the
 /// container places its children.
 /// </summary>
-public sealed class ContentSizeFitter : Component
+public sealed class ContentSizeFitter : Component, ILayoutSizer
 {
     /// <summary>Whether the width follows the container's preferred width.</summary>
     public FitMode horizontalFit = FitMode.Unconstrained;
     /// <summary>Whether the height follows the container's preferred height.</summary>
     public FitMode verticalFit = FitMode.Unconstrained;
 
-    internal void Apply(RectTransform self)
+    void ILayoutSizer.Apply(RectTransform self)
     {
         var group = GetComponent<LayoutGroup>();
         if (group is null || !group.IsActiveAndEnabled) return;

@@ -10,7 +10,7 @@ namespace Platform.UI.Layout;
 /// kept). Layout runs in the UI step of every frame and before the canvas is drawn, top down (a container is placed
 /// before its children lay out theirs); call <see cref="Rebuild"/> to place the children at once.
 /// </summary>
-public abstract class LayoutGroup : Component
+public abstract class LayoutGroup : Component, ILayoutArranger
 {
     /// <summary>Space kept free inside the edges.</summary>
     public RectOffset padding = new();
@@ -36,7 +36,7 @@ public abstract class LayoutGroup : Component
         Arrange(self, children);
     }
 
-    internal void Apply(RectTransform self)
+    void ILayoutArranger.Apply(RectTransform self)
     {
         Collect();
         Arrange(self, children);

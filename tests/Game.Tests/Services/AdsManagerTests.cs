@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Morrowfen.Framework.Ads;
 using Platform.Diagnostics;
 using Platform.Sdk;
@@ -217,6 +218,7 @@ public sealed class AdsManagerTests : IDisposable
         real.Game.Frames(1);
         Assert.Equal(1, real.CallsOf("LoadInterstitial()"));
 
+        [SuppressMessage("ApiDesign", "RS0030", Justification = "The wait on the real ads thread is bounded in real time.")]
         void RunFramesUntil(Func<bool> done)
         {
             var clock = Stopwatch.StartNew();

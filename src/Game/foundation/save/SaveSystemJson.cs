@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Serialization;
@@ -15,6 +16,7 @@ namespace Morrowfen.Framework;
 /// </summary>
 public sealed class SaveSystemJson : ISaveSystem
 {
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Without a running engine the store times its saves on process real time.")]
     private static readonly long ProcessStart = Stopwatch.GetTimestamp();
 
     private readonly DataFolder dataFolder;
@@ -151,6 +153,7 @@ public sealed class SaveSystemJson : ISaveSystem
         if (string.IsNullOrEmpty(key)) throw new ArgumentException("Key cannot be null or empty!");
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Without a running engine the store times its saves on process real time.")]
     private static float EngineRealtime() =>
         Engine.Current?.Time.RealtimeSinceStartup ?? (float)Stopwatch.GetElapsedTime(ProcessStart).TotalSeconds;
 }

@@ -21,9 +21,9 @@ public sealed class SessionAndUserIdTests : IDisposable
     [Fact]
     public void Starts_are_counted_and_the_install_date_is_the_first_starts_time()
     {
-        var before = DateTime.Now;
+        var before = TimeExtensions.CurrentLocalTime;
         var first = new SessionTracker(NewStore(), Session(1500));
-        var after = DateTime.Now;
+        var after = TimeExtensions.CurrentLocalTime;
         game.Restart();
         new SessionTracker(NewStore());
         game.Restart();

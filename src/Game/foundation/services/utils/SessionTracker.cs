@@ -32,7 +32,7 @@ public sealed class SessionTracker : ISessionTracker
         }
         else
         {
-            InstallTime = DateTime.Now;
+            InstallTime = TimeExtensions.CurrentLocalTime;
             saveSystem.SetValue(installTimeKey, InstallTime);
         }
         SessionNumber = saveSystem.GetValue(sessionNumberKey, 0) + 1;

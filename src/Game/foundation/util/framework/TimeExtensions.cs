@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Morrowfen.Framework.Utils;
@@ -7,24 +8,26 @@ public static class TimeExtensions
 {
     public const int secondsInAnHour = 3600;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The game reads the calendar clock here and nowhere else.")]
     public static DateTime CurrentUtcTime => DateTime.UtcNow;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The game reads the calendar clock here and nowhere else.")]
     public static DateTime CurrentLocalTime => DateTime.Now;
 
     /// <summary>Hours × 3600, truncated toward zero.</summary>
     public static int HoursToSeconds(this float hours) => (int)(hours * secondsInAnHour);
 
     /// <summary>Hours from now (UTC) to the given time; negative when it is past.</summary>
-    public static float HoursUntilUtcDateFromNow(this DateTime utcDateTime) => (float)(utcDateTime - DateTime.UtcNow).TotalHours;
+    public static float HoursUntilUtcDateFromNow(this DateTime utcDateTime) => (float)(utcDateTime - CurrentUtcTime).TotalHours;
 
     public static float DifferenceInMinutesFrom(this DateTime time, DateTime fromTime) => (float)(time - fromTime).TotalMinutes;
 
-    public static DateTime UtcDateTimeAfterThisHours(this float hours) => DateTime.UtcNow.AddHours(hours);
+    public static DateTime UtcDateTimeAfterThisHours(this float hours) => CurrentUtcTime.AddHours(hours);
 
-    public static DateTime LocalDateTimeAfterThisHours(this float hours) => DateTime.Now.AddHours(hours);
+    public static DateTime LocalDateTimeAfterThisHours(this float hours) => CurrentLocalTime.AddHours(hours);
 
     /// <summary>Compares clock values only; the kind of the time is ignored.</summary>
-    public static bool IsUtcDateInThePast(this DateTime utcDateTime) => utcDateTime.Ticks < DateTime.UtcNow.Ticks;
+    public static bool IsUtcDateInThePast(this DateTime utcDateTime) => utcDateTime.Ticks < CurrentUtcTime.Ticks;
 
     /// <summary>The time as a file time in decimal digits; a local time is converted to UTC first.</summary>
     public static string UtcToFileTimeString(this DateTime dateTime) => dateTime.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);

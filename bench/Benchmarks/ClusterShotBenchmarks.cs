@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Morrowfen.Framework;
@@ -30,6 +31,7 @@ public class ClusterShotBenchmarks
     public string Shot { get; set; } = "";
 
     [GlobalSetup]
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Finding the heaviest frame times real frames and reports it on the console.")]
     public void Setup()
     {
         var times = new double[Trials][];

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Audio;
 using Platform.Backends;
@@ -47,6 +48,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
 
     private static bool windowOpen;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The window backend is the engine's real-time clock.")]
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TextureCache textures = new();
     private readonly FontCache fonts = new();
@@ -110,11 +112,12 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
         };
         Audio = enableAudio ? new RaylibAudioDevice() : new SilentAudioDevice();
         buttons = X11ButtonRecorder.TryStart();
-        lastFrameStart = clock.Elapsed.TotalSeconds;
+        lastFrameStart = RealtimeSeconds;
     }
 
     public bool IsHeadless => false;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The window backend is the engine's real-time clock.")]
     public double RealtimeSeconds => clock.Elapsed.TotalSeconds;
 
     /// <summary>True once the user closed the window (Escape does not count).</summary>
@@ -139,7 +142,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
 
     public double BeginFrame()
     {
-        var now = clock.Elapsed.TotalSeconds;
+        var now = RealtimeSeconds;
         var delta = now - lastFrameStart;
         lastFrameStart = now;
         return delta;
@@ -333,7 +336,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderDevice
                 disagreeingSince = -1;
                 return;
             }
-            var now = clock.Elapsed.TotalSeconds;
+            var now = RealtimeSeconds;
             if (disagreeingSince < 0) disagreeingSince = now;
             if (!missed && now - disagreeingSince < TrustSeconds) return;
             Log.Warning("The display's button events do not match the window's; mouse clicks are sampled once per frame from now on.");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 
@@ -220,6 +221,7 @@ public static class Log
         _ => "[Exception] ",
     };
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The log is the engine's console sink.")]
     private static void WriteConsoleLocked(string line)
     {
         try
@@ -263,6 +265,7 @@ public static class Log
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Log lines are stamped with wall-clock time.")]
     private static void WriteStampedLocked(string line)
     {
         if (line.Length > MaxFileLineChars)

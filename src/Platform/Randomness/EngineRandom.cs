@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Platform.Randomness;
@@ -19,6 +20,7 @@ public sealed class EngineRandom
     public EngineRandom(int seed) => InitState(seed);
 
     /// <summary>A source started from the tick count: a different sequence each run.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "An unseeded source takes its seed from the tick count.")]
     public EngineRandom()
         : this(Environment.TickCount)
     {

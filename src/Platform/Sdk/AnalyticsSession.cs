@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
 namespace Platform.Sdk;
@@ -21,12 +22,14 @@ public sealed class AnalyticsSession
         this.elapsed = elapsed;
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The session clock is process-wide real time, as the SDK keeps it.")]
     private AnalyticsSession(long start)
         : this(RandomId(), () => Stopwatch.GetElapsedTime(start))
     {
     }
 
     /// <summary>This run's session, begun the first time it is read.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The session clock is process-wide real time, as the SDK keeps it.")]
     public static AnalyticsSession Current { get; } = new(Stopwatch.GetTimestamp());
 
     /// <summary>Random per run; never 0.</summary>

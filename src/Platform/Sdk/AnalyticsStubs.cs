@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Core;
 
 namespace Platform.Sdk;
@@ -30,6 +31,7 @@ public sealed class AnalyticsStubs
     /// <param name="engine">The engine whose frame count stamps each call.</param>
     /// <param name="recorder">Where every call goes.</param>
     /// <param name="clock">The clock that stamps each call; the system's when none.</param>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The system clock is the default of the injectable one.")]
     public AnalyticsStubs(Engine engine, IAnalyticsRecorder recorder, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Platform.Diagnostics;
 
@@ -96,6 +97,7 @@ public sealed class DataFolder
     /// are removed, and of each file's kept-aside copies only the newest few stay. A missing folder is left alone
     /// (it is made by the first save); what cannot be removed is logged. Never throws.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "Temporary files' ages are measured from now.")]
     public void Open() => Open(DateTime.UtcNow);
 
     /// <summary>Test seam: <paramref name="utcNow"/> is the time the temporary files' ages are measured from.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Platform.Diagnostics;
 
@@ -22,6 +23,7 @@ public static class FileQuarantine
     /// <paramref name="reason"/>; then removes the file's copies beyond the newest <see cref="KeptCopies"/>.
     /// Returns the new path, or null (also logged) when the file is gone or cannot be renamed. Never throws.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The kept-aside name carries the time it was set aside.")]
     public static string? KeepAside(string path, string reason) => KeepAside(path, reason, DateTime.UtcNow);
 
     /// <summary>Test seam: <paramref name="utcNow"/> gives the time stamp of the new name.</summary>

@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Platform.Content.Json;
-using Platform.Core;
 using Platform.Geometry;
 using Platform.Storage;
 

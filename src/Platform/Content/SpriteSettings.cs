@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Platform.Content.Json;
-using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Geometry;
 using Platform.Rendering;

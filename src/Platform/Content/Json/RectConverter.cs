@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Platform.Core;
 using Platform.Geometry;
 
 namespace Platform.Content.Json;

@@ -1,4 +1,3 @@
-using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Randomness;
 using Platform.Storage;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;
@@ -14,7 +13,7 @@ namespace Platform.Tweening;
 /// (−1: forever). Its start value is read when the delay is over. <see cref="Goto"/> places it at a time since it began;
 /// the runner feeds top-level tweens their clock, a sequence feeds its children their local time.</para>
 /// </summary>
-internal sealed class TweenCore
+internal sealed partial class TweenCore
 {
     /// <summary>Slack on time comparisons, so five 0.1 s frames finish a 0.5 s tween in the fifth frame.</summary>
     private const double Epsilon = 1e-9;
@@ -35,14 +34,6 @@ internal sealed class TweenCore
         Float,
         Int,
         Sequence,
-    }
-
-    internal struct Item
-    {
-        public TweenCore? Child;
-        public Action? Callback;
-        public double Start;
-        public bool Done;
     }
 
     public int Version;
@@ -257,169 +248,6 @@ internal sealed class TweenCore
         }
     }
 
-    private void Show(int pass, double local)
-    {
-        if (What == Kind.Sequence)
-        {
-            ShowSequence(pass, local);
-            return;
-        }
-        var t = Duration <= Epsilon ? 1f : (float)(local / Duration);
-        if (LoopType == LoopType.Yoyo && (pass & 1) == 1) t = 1f - t;
-        try
-        {
-            Apply(t);
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "applying a tween (the tween is dropped)");
-            Die(silent: true);
-        }
-    }
-
-    private void Apply(float t)
-    {
-        if (What == Kind.PunchScale)
-        {
-            Transform!.LocalScale = new Vector3(From.X, From.Y, From.Z) + PunchStrength * Punch(t, Vibrato, Elasticity);
-            return;
-        }
-        var e = Easing.Evaluate(Ease, t);
-        switch (What)
-        {
-            case Kind.Position:
-                Transform!.Position = Masked(Transform.Position, e);
-                break;
-            case Kind.LocalPosition:
-                Transform!.LocalPosition = Masked(Transform.LocalPosition, e);
-                break;
-            case Kind.Scale:
-                Transform!.LocalScale = Masked(Transform.LocalScale, e);
-                break;
-            case Kind.Rotation:
-                Transform!.Rotation = Quaternion.Slerp(ToQuaternion(From), ToQuaternion(To), e);
-                break;
-            case Kind.LocalRotation:
-                Transform!.LocalRotation = Quaternion.Slerp(ToQuaternion(From), ToQuaternion(To), e);
-                break;
-            case Kind.Color:
-                ColorTarget!.Color = Vector4.Lerp(From, To, e);
-                break;
-            case Kind.Alpha:
-                var c = ColorTarget!.Color;
-                c.a = From.W * (1f - e) + To.W * e;
-                ColorTarget.Color = c;
-                break;
-            case Kind.Float:
-                SetFloat!((float)Number(e));
-                break;
-            case Kind.Int:
-                SetInt!((int)Math.Round(Number(e), MidpointRounding.AwayFromZero));
-                break;
-        }
-    }
-
-    /// <summary>The number at eased progress <paramref name="e"/>, exactly the end values at 0 and 1.</summary>
-    private double Number(float e) => FromNumber * (1.0 - e) + ToNumber * e;
-
-    /// <summary>The tweened axes at their eased value; the others keep their current value.</summary>
-    private Vector3 Masked(Vector3 current, float e)
-    {
-        var v = Vector4.Lerp(From, To, e);
-        return new Vector3(
-            (AxisMask & 1) != 0 ? v.X : current.X,
-            (AxisMask & 2) != 0 ? v.Y : current.Y,
-            (AxisMask & 4) != 0 ? v.Z : current.Z);
-    }
-
-    /// <summary>
-    /// The punch offset at progress <paramref name="t"/>, as a fraction of the strength: <paramref name="vibrato"/> swings
-    /// with an amplitude falling linearly to zero at the end; swings to the far side of the start are scaled by
-    /// <paramref name="elasticity"/> (0: never past the start, 1: as far as the forward swings).
-    /// </summary>
-    internal static float Punch(float t, int vibrato, float elasticity)
-    {
-        if (t <= 0f || t >= 1f) return 0f;
-        var w = MathF.Sin(2f * MathF.PI * vibrato * t);
-        if (w < 0f) w *= elasticity;
-        return (1f - t) * w;
-    }
-
-    /// <summary>Plays the items up to <paramref name="local"/> in pass <paramref name="pass"/>, finishing skipped passes first.</summary>
-    private void ShowSequence(int pass, double local)
-    {
-        var played = 0;
-        while (sequencePass < pass && !Killed)
-        {
-            PlayItems(Duration);
-            RewindItems();
-            sequencePass = ++played == MaxPassesPerStep ? pass : sequencePass + 1;
-        }
-        if (!Killed) PlayItems(local);
-    }
-
-    private void PlayItems(double local)
-    {
-        var items = CollectionsMarshal.AsSpan(Items);
-        for (var i = 0; i < items.Length; i++)
-        {
-            ref var item = ref items[i];
-            if (item.Done) continue;
-            if (local + Epsilon < item.Start) break;
-            if (item.Child is { } child)
-            {
-                if (!child.Killed && !child.IsTargetAlive) child.Die(silent: true);
-                if (!child.Killed) child.Goto(local - item.Start);
-                item.Done = child.Finished || child.Killed;
-            }
-            else
-            {
-                item.Done = true;
-                Call(item.Callback, "a sequence callback");
-            }
-            if (Killed) return;
-        }
-    }
-
-    private void RewindItems()
-    {
-        var items = CollectionsMarshal.AsSpan(Items);
-        for (var i = 0; i < items.Length; i++)
-        {
-            ref var item = ref items[i];
-            if (item.Child is { } child)
-            {
-                item.Done = child.Killed;
-                child.Rewind();
-            }
-            else
-            {
-                item.Done = false;
-            }
-        }
-    }
-
-    /// <summary>Back to the start of a pass of the enclosing sequence; the start value read first time is kept.</summary>
-    private void Rewind()
-    {
-        if (Killed) return;
-        Finished = false;
-        Time = 0;
-        if (What != Kind.Sequence) return;
-        sequencePass = 0;
-        RewindItems();
-    }
-
-    /// <summary>Adds a child or callback at <paramref name="start"/>, keeping items in start order (equal starts in insertion order).</summary>
-    public void InsertItem(Item item, double length)
-    {
-        var index = Items.Count;
-        while (index > 0 && Items[index - 1].Start > item.Start) index--;
-        Items.Insert(index, item);
-        LastItemStart = item.Start;
-        Duration = Math.Max(Duration, item.Start + length);
-    }
-
     private static void Call(Action? callback, string what)
     {
         if (callback is null) return;
@@ -432,8 +260,4 @@ internal sealed class TweenCore
             Log.Exception(ex, what);
         }
     }
-
-    private static Vector4 ToVector(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-
-    private static Quaternion ToQuaternion(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 }

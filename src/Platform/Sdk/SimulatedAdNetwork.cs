@@ -1,6 +1,4 @@
-using System.Numerics;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace Platform.Sdk;
@@ -30,7 +28,7 @@ namespace Platform.Sdk;
 /// <see cref="Calls"/> and nothing happens by itself: the test raises each event with the Raise methods, which raise it
 /// before they return. Main thread only.
 /// </summary>
-public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
+public sealed partial class SimulatedAdNetwork : Component, IAdMediationSdk
 {
     /// <summary>Above the game's screens, below the debug panel.</summary>
     public const int SortingOrder = 29000;
@@ -50,15 +48,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     private static readonly AdNetworkError NotReady = new(2, "not ready");
     private static readonly AdNetworkError ShowFailure = new(3, "simulated show failure");
 
-    private static readonly Color BannerColor = new(0.95f, 0.8f, 0.2f, 1f);
-    private static readonly Color CoverColor = new(0.05f, 0.05f, 0.08f, 0.94f);
-    private static readonly Color ButtonColor = new(0.3f, 0.34f, 0.42f, 1f);
-    private static readonly Color Ink = new(0.95f, 0.97f, 1f, 1f);
-    private static readonly Color DarkInk = new(0.1f, 0.1f, 0.1f, 1f);
-
     private readonly List<string> calls = new();
-    private readonly List<Action> outbox = new();
-
     private bool manual;
     private bool paused;
     private double bannerLoadIn = -1;
@@ -72,81 +62,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     private string placement = "";
     private Action<bool>? rewardedFor;
     private Action? interstitialFor;
-
-    private RectTransform? bannerStrip;
-    private RectTransform? interstitialCover;
-    private TextLabel? interstitialTitle;
-    private TextLabel? interstitialCountdown;
-    private Button? interstitialClose;
-    private RectTransform? rewardedCover;
-    private TextLabel? rewardedPlacement;
-    private TextLabel? rewardedCountdown;
-
-    /// <inheritdoc/>
-    public event Action? BannerLoaded;
-
-    /// <inheritdoc/>
-    public event Action<AdNetworkError>? BannerLoadFailed;
-
-    /// <inheritdoc/>
-    public event Action? BannerClicked;
-
-    /// <inheritdoc/>
-    public event Action? BannerScreenPresented;
-
-    /// <inheritdoc/>
-    public event Action? BannerScreenDismissed;
-
-    /// <inheritdoc/>
-    public event Action? BannerLeftApplication;
-
-    /// <inheritdoc/>
-    public event Action? InterstitialReady;
-
-    /// <inheritdoc/>
-    public event Action<AdNetworkError>? InterstitialLoadFailed;
-
-    /// <inheritdoc/>
-    public event Action<AdNetworkError>? InterstitialShowFailed;
-
-    /// <inheritdoc/>
-    public event Action? InterstitialClicked;
-
-    /// <inheritdoc/>
-    public event Action? InterstitialOpened;
-
-    /// <inheritdoc/>
-    public event Action? InterstitialClosed;
-
-    /// <inheritdoc/>
-    public event Action<string>? InterstitialReadyWithId;
-
-    /// <inheritdoc/>
-    public event Action<string>? InterstitialClosedWithId;
-
-    /// <inheritdoc/>
-    public event Action<string, AdNetworkError>? InterstitialLoadFailedWithId;
-
-    /// <inheritdoc/>
-    public event Action<string, AdNetworkError>? InterstitialShowFailedWithId;
-
-    /// <inheritdoc/>
-    public event Action? RewardedClosed;
-
-    /// <inheritdoc/>
-    public event Action<bool>? RewardedAvailabilityChanged;
-
-    /// <inheritdoc/>
-    public event Action? RewardedStarted;
-
-    /// <inheritdoc/>
-    public event Action<string>? Rewarded;
-
-    /// <inheritdoc/>
-    public event Action<AdNetworkError>? RewardedShowFailed;
-
-    /// <inheritdoc/>
-    public event Action<string>? RewardedClicked;
+    private SimulatedAdOverlay? overlay;
 
     /// <summary>Whether loads fill; off, banner and interstitial loads fail and no rewarded video becomes available.</summary>
     public bool Fill { get; set; } = true;
@@ -191,7 +107,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     /// Screen pixels the banner strip takes at its edge of the screen (<see cref="BannerPosition"/>) while it shows, 0
     /// while it does not, so an interface can lay itself out clear of it. Read after the UI step of the frame.
     /// </summary>
-    public float BannerStripHeight => BannerShown && bannerStrip is not null ? bannerStrip.GetWorldRect().height : 0f;
+    public float BannerStripHeight => BannerShown && overlay is not null ? overlay.BannerHeight : 0f;
 
     /// <summary>Whether the interstitial overlay shows.</summary>
     public bool InterstitialShowing { get; private set; }
@@ -393,90 +309,13 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         rewardedAvailableIn = RewardedAvailabilityDelay;
     }
 
-    /// <summary>Raises banner loaded now and shows the strip.</summary>
-    public void RaiseBannerLoaded()
-    {
-        BannerShown = true;
-        BannerLoaded?.Invoke();
-    }
+    /// <summary>The placement of the ad on screen, or of the last one shown.</summary>
+    internal string Placement => placement;
 
-    /// <summary>Raises banner load failed now.</summary>
-    public void RaiseBannerLoadFailed(AdNetworkError error) => BannerLoadFailed?.Invoke(error);
+    /// <summary>Whether the rewarded video on screen has reached its reward.</summary>
+    internal bool RewardEarned => rewardEarned;
 
-    /// <summary>Raises banner clicked now.</summary>
-    public void RaiseBannerClicked() => BannerClicked?.Invoke();
-
-    /// <summary>Raises banner screen presented now.</summary>
-    public void RaiseBannerScreenPresented() => BannerScreenPresented?.Invoke();
-
-    /// <summary>Raises banner screen dismissed now.</summary>
-    public void RaiseBannerScreenDismissed() => BannerScreenDismissed?.Invoke();
-
-    /// <summary>Raises banner left application now.</summary>
-    public void RaiseBannerLeftApplication() => BannerLeftApplication?.Invoke();
-
-    /// <summary>Makes an interstitial ready and raises ready now; with <paramref name="instanceId"/> its per-instance form.</summary>
-    public void RaiseInterstitialReady(string? instanceId = null)
-    {
-        interstitialReady = true;
-        if (instanceId is null) InterstitialReady?.Invoke();
-        else InterstitialReadyWithId?.Invoke(instanceId);
-    }
-
-    /// <summary>Raises interstitial load failed now; with <paramref name="instanceId"/> its per-instance form.</summary>
-    public void RaiseInterstitialLoadFailed(AdNetworkError error, string? instanceId = null)
-    {
-        if (instanceId is null) InterstitialLoadFailed?.Invoke(error);
-        else InterstitialLoadFailedWithId?.Invoke(instanceId, error);
-    }
-
-    /// <summary>Raises interstitial show failed now; with <paramref name="instanceId"/> its per-instance form.</summary>
-    public void RaiseInterstitialShowFailed(AdNetworkError error, string? instanceId = null)
-    {
-        if (instanceId is null) InterstitialShowFailed?.Invoke(error);
-        else InterstitialShowFailedWithId?.Invoke(instanceId, error);
-    }
-
-    /// <summary>Uses up the ready interstitial and raises opened now.</summary>
-    public void RaiseInterstitialOpened()
-    {
-        interstitialReady = false;
-        InterstitialOpened?.Invoke();
-    }
-
-    /// <summary>Raises interstitial clicked now.</summary>
-    public void RaiseInterstitialClicked() => InterstitialClicked?.Invoke();
-
-    /// <summary>Raises interstitial closed now; with <paramref name="instanceId"/> its per-instance form.</summary>
-    public void RaiseInterstitialClosed(string? instanceId = null)
-    {
-        if (instanceId is null) InterstitialClosed?.Invoke();
-        else InterstitialClosedWithId?.Invoke(instanceId);
-    }
-
-    /// <summary>Sets whether a rewarded video is available and raises availability changed now.</summary>
-    public void RaiseRewardedAvailability(bool available)
-    {
-        rewardedAvailable = available;
-        RewardedAvailabilityChanged?.Invoke(available);
-    }
-
-    /// <summary>Raises rewarded started now.</summary>
-    public void RaiseRewardedStarted() => RewardedStarted?.Invoke();
-
-    /// <summary>Raises the reward now, under <paramref name="placementName"/> (the last shown placement when none).</summary>
-    public void RaiseRewarded(string? placementName = null) => Rewarded?.Invoke(placementName ?? placement);
-
-    /// <summary>Raises rewarded clicked now.</summary>
-    public void RaiseRewardedClicked() => RewardedClicked?.Invoke(placement);
-
-    /// <summary>Raises rewarded closed now.</summary>
-    public void RaiseClosed() => RewardedClosed?.Invoke();
-
-    /// <summary>Raises rewarded show failed now.</summary>
-    public void RaiseRewardedShowFailed(AdNetworkError error) => RewardedShowFailed?.Invoke(error);
-
-    protected override void OnCreate() => BuildOverlays();
+    protected override void OnCreate() => overlay = new SimulatedAdOverlay(this, RectTransform.Of(Object));
 
     protected override void OnApplicationPause(bool paused) => this.paused = paused;
 
@@ -489,7 +328,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
             InterstitialOpened?.Invoke();
         }
         Deliver();
-        RefreshOverlays();
+        overlay?.Refresh();
     }
 
     private static SimulatedAdNetwork Build(Engine engine, bool manual)
@@ -606,97 +445,5 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         if (remaining > 1e-9) return false;
         remaining = -1;
         return true;
-    }
-
-    private void Post(Action raise) => outbox.Add(raise);
-
-    private void Deliver()
-    {
-        if (outbox.Count == 0) return;
-        var batch = outbox.ToArray();
-        outbox.Clear();
-        foreach (var raise in batch) raise();
-    }
-
-    private void BuildOverlays()
-    {
-        var root = RectTransform.Of(Object);
-
-        bannerStrip = root.AddChild("Banner", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        bannerStrip.sizeDelta = new Vector2(960f, 150f);
-        bannerStrip.Object.AddComponent<Image>().color = BannerColor;
-        bannerStrip.Object.AddComponent<Button>().onClick.AddListener(ClickBanner);
-        Label(bannerStrip.AddChild("Label", Vector2.Zero, Vector2.One), BannerLabel, 44f, DarkInk);
-
-        interstitialCover = root.AddChild("Interstitial", Vector2.Zero, Vector2.One);
-        interstitialCover.Object.AddComponent<Image>().color = CoverColor;
-        interstitialCover.Object.AddComponent<Button>().onClick.AddListener(ClickInterstitial);
-        interstitialTitle = Label(interstitialCover.AddChild("Title", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.6f)), "", 56f, Ink);
-        interstitialTitle.wrapping = true;
-        interstitialCountdown = Label(interstitialCover.AddChild("Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
-        interstitialClose = CloseButton(interstitialCover, "Close", () => CloseInterstitial());
-
-        rewardedCover = root.AddChild("Rewarded", Vector2.Zero, Vector2.One);
-        rewardedCover.Object.AddComponent<Image>().color = CoverColor;
-        Label(rewardedCover.AddChild("Title", new Vector2(0f, 0.52f), new Vector2(1f, 0.62f)), "REWARDED VIDEO", 64f, Ink);
-        rewardedPlacement = Label(rewardedCover.AddChild("Placement", new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.52f)), "", 44f, Ink);
-        rewardedCountdown = Label(rewardedCover.AddChild("Countdown", new Vector2(0f, 0.35f), new Vector2(1f, 0.45f)), "", 48f, Ink);
-        CloseButton(rewardedCover, "X", CloseRewarded);
-
-        RefreshOverlays();
-    }
-
-    private void RefreshOverlays()
-    {
-        if (bannerStrip is null) return;
-        var top = BannerPosition == AdBannerPosition.Top;
-        bannerStrip.anchorMin = bannerStrip.anchorMax = new Vector2(0.5f, top ? 1f : 0f);
-        bannerStrip.pivot = new Vector2(0.5f, top ? 1f : 0f);
-        SetShown(bannerStrip, BannerShown);
-
-        SetShown(interstitialCover!, InterstitialShowing);
-        if (InterstitialShowing)
-        {
-            interstitialTitle!.text = "INTERSTITIAL - placement " + placement;
-            interstitialCountdown!.text = CountdownRemaining > 0 ? "Close in " + Math.Ceiling(CountdownRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-            interstitialClose!.interactable = CountdownRemaining <= 0;
-        }
-
-        SetShown(rewardedCover!, RewardedShowing);
-        if (RewardedShowing)
-        {
-            rewardedPlacement!.text = "placement " + placement;
-            rewardedCountdown!.text = rewardEarned ? "Reward earned" : Math.Ceiling(CountdownRemaining).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
-
-    private static void SetShown(RectTransform element, bool shown)
-    {
-        if (element.Object.ActiveSelf != shown) element.Object.SetActive(shown);
-    }
-
-    private Button CloseButton(RectTransform parent, string caption, Action close)
-    {
-        var rect = parent.AddChild("Close", Vector2.One, Vector2.One);
-        rect.pivot = Vector2.One;
-        rect.sizeDelta = new Vector2(240f, 140f);
-        rect.anchoredPosition = new Vector2(-40f, -40f);
-        rect.Object.AddComponent<Image>().color = ButtonColor;
-        var button = rect.Object.AddComponent<Button>();
-        button.onClick.AddListener(close);
-        Label(rect.AddChild("Caption", Vector2.Zero, Vector2.One), caption, 56f, Ink).raycastTarget = false;
-        return button;
-    }
-
-    private static TextLabel Label(RectTransform rect, string text, float size, Color color)
-    {
-        var label = rect.Object.AddComponent<TextLabel>();
-        label.text = text;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.fontSize = size;
-        label.color = color;
-        label.wrapping = false;
-        label.raycastTarget = false;
-        return label;
     }
 }

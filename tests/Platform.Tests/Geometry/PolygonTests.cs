@@ -27,9 +27,11 @@ public sealed class PolygonTests
     public void Convex_pieces_cover_the_outline_area_and_are_valid_fixtures(string name)
     {
         var paths = Shapes[name];
-        var area = new OutlineClipper().Measure(PolygonGrid.ToPaths64(paths), out _);
+        var area = NestedArea(paths);
 
         var pieces = ConvexDecomposition.FromPaths(paths, name);
+
+        Assert.Equal(area, new OutlineClipper().Measure(PolygonGrid.ToPaths64(paths), out _), 1e-6 * area);
 
         Assert.NotEmpty(pieces);
         Assert.Equal(area, pieces.Sum(p => ConvexDecomposition.SignedArea(p)), 1e-4 * area);
@@ -100,6 +102,29 @@ public sealed class PolygonTests
         Assert.Equal(4, Assert.Single(OutlineSimplifier.Simplify(wavy, 0.0005f)).Count);
         Assert.Same(wavy, OutlineSimplifier.Simplify(wavy, 0f));
         Assert.Same(wavy, OutlineSimplifier.Simplify(wavy, float.NaN));
+    }
+
+    /// <summary>The area of rings that nest without crossing, by the shoelace formula: a ring inside an odd number of others is a hole.</summary>
+    private static double NestedArea(Vector2[][] rings)
+    {
+        var area = 0.0;
+        foreach (var ring in rings)
+        {
+            var depth = rings.Count(other => !ReferenceEquals(other, ring) && Inside(ring[0], other));
+            area += (depth % 2 == 0 ? 1 : -1) * Math.Abs(ConvexDecomposition.SignedArea(ring));
+        }
+        return area;
+    }
+
+    private static bool Inside(Vector2 p, Vector2[] ring)
+    {
+        var inside = false;
+        for (int i = 0, j = ring.Length - 1; i < ring.Length; j = i++)
+        {
+            if ((ring[i].Y > p.Y) != (ring[j].Y > p.Y) && p.X < (ring[j].X - ring[i].X) * (p.Y - ring[i].Y) / (ring[j].Y - ring[i].Y) + ring[i].X)
+                inside = !inside;
+        }
+        return inside;
     }
 
     /// <summary>How many pieces, their total area and the centroid of the whole (relative to <paramref name="origin"/>), which no way of cutting it up changes.</summary>

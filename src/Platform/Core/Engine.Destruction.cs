@@ -22,7 +22,7 @@ public sealed partial class Engine
             timedDestroys.Add((target, null, Time.TimeAsDouble + Seconds.FromFloat(delay)));
             return;
         }
-        target.IsDestroyPending = true;
+        target.RequestDestroy();
         pendingDestroys.Add(target);
     }
 
@@ -35,7 +35,7 @@ public sealed partial class Engine
             timedDestroys.Add((null, target, Time.TimeAsDouble + Seconds.FromFloat(delay)));
             return;
         }
-        target.IsDestroyPending = true;
+        target.Life.RequestDestroy(target);
         pendingDestroys.Add(target);
     }
 

@@ -9,7 +9,7 @@ namespace Platform.Core;
 /// appended and skipped until they have started); destroyed entries are removed at the end-of-frame compaction, so
 /// iteration never sees a list shift under it.
 /// </summary>
-internal sealed class Lifecycle
+internal sealed partial class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, HookSet> HookCache = new();
 
@@ -61,8 +61,8 @@ internal sealed class Lifecycle
 
     private void Create(Component c)
     {
-        if (c.Created) return;
-        c.Created = true;
+        if (c.Life.Stage != ComponentStage.Attached) return;
+        c.Life.Create(c);
         all.Add(c);
         var hooks = HooksOf(c.GetType());
         if ((hooks & HookSet.Update) != 0) updaters.Add(c);
@@ -76,15 +76,15 @@ internal sealed class Lifecycle
 
     private void Enable(Component c)
     {
-        if (c.EnableCalled) return;
-        c.EnableCalled = true;
+        if (c.Life.IsEnableCalled) return;
+        c.Life.Enable(c);
         Run(c, static x => x.CallEnable(), "enable");
     }
 
     private void Disable(Component c)
     {
-        if (!c.EnableCalled) return;
-        c.EnableCalled = false;
+        if (!c.Life.IsEnableCalled) return;
+        c.Life.Disable(c);
         Run(c, static x => x.CallDisable(), "disable");
     }
 
@@ -169,10 +169,10 @@ internal sealed class Lifecycle
     private void FinishComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.Created) Run(c, static x => x.CallDestroy(), "destroy");
+        if (c.Life.IsCreated) Run(c, static x => x.CallDestroy(), "destroy");
         engine.Routines.StopAll(c);
         engine.DelayedCalls.Cancel(c, null);
-        c.MarkDestroyed();
+        c.Life.Destroy(c);
         engine.ComponentDestroyed(c);
         needsCompaction = true;
     }
@@ -184,11 +184,11 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = unstarted[i];
-            if (c.Started || c.IsDestroyed || c.StartFrame > frame || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
+            if (c.Life.IsStarted || c.IsDestroyed || c.StartFrame > frame || !c.IsActiveAndEnabled) continue;
+            c.Life.Start(c);
             Run(c, static x => x.CallStart(), "first-frame");
         }
-        unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        unstarted.RemoveAll(static c => c.Life.IsStarted || c.IsDestroyed);
     }
 
     public void RunUpdates() => RunPhase(updaters, static c => c.CallUpdate(), "per-frame");
@@ -203,7 +203,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.Life.IsStarted || !c.IsActiveAndEnabled) continue;
             Run(c, hook, phase);
         }
     }

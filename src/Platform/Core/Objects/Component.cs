@@ -20,6 +20,15 @@ namespace Platform.Core;
 /// </list>
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live component. An exception from any hook
 /// is logged with the component's name; the frame goes on.
+/// <para>Its life is one stage (<see cref="ComponentStage"/>), moved by checked steps (<see cref="ComponentLife"/>):</para>
+/// <list type="table">
+/// <item><term>Attached</term><description>added, not created: its object has not been active since (or is a template).</description></item>
+/// <item><term>Awake</term><description>after <see cref="OnCreate"/>, while its enable step has not run.</description></item>
+/// <item><term>Enabled</term><description>after <see cref="OnEnable"/>, until its first frame.</description></item>
+/// <item><term>Running</term><description>after <see cref="OnStart"/>: it gets its per-frame calls while it stays enabled.</description></item>
+/// <item><term>Asleep</term><description>started, then <see cref="OnDisable"/>; <see cref="OnEnable"/> makes it run again.</description></item>
+/// <item><term>Destroyed</term><description>after <see cref="OnDestroy"/> (or without it when never created).</description></item>
+/// </list>
 /// </summary>
 public abstract class Component
 {
@@ -46,10 +55,10 @@ public abstract class Component
     public string Name => owner?.Name ?? "";
 
     /// <summary>True once the engine has destroyed this component (the C# object lives on).</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed => Life.IsDestroyed;
 
     /// <summary>Set by <c>Destroy</c> until the end of the frame; the component still runs meanwhile.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending => Life.IsDestroyPending;
 
     /// <summary>
     /// Whether this component wants its hooks. Disabling does not stop its routines or delayed calls. On a template's
@@ -70,15 +79,14 @@ public abstract class Component
     public bool IsActiveAndEnabled => enabled && owner is not null && !IsDestroyed && owner.ActiveInHierarchy;
 
     internal SceneObject? OwnerOrNull => owner;
-    internal bool Created { get; set; }
-    internal bool Started { get; set; }
-    internal bool EnableCalled { get; set; }
+
+    /// <summary>The component's stage, moved only by the lifecycle's steps.</summary>
+    internal ComponentLife Life;
+
     internal long CreationIndex { get; set; }
     internal int StartFrame { get; set; } = int.MaxValue;
 
     internal void Attach(SceneObject target) => owner = target;
-
-    internal void MarkDestroyed() => IsDestroyed = true;
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 

@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly Engine? engine;
     private bool activeSelf = true;
     private int layer;
+    private ObjectState state;
 
     /// <summary>Makes an active object at the root of the active scene of the current engine.</summary>
     public SceneObject(string name = "New Object")
@@ -22,7 +23,7 @@ public sealed class SceneObject
     {
         this.engine = engine;
         Name = name;
-        IsTemplate = template;
+        state = template ? ObjectState.Template : ObjectState.Live;
         Transform = new Transform(this);
         if (adopt && !template && engine is not null) engine.Scenes.Adopt(this);
     }
@@ -40,7 +41,7 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>True for inert templates, which never run.</summary>
-    public bool IsTemplate { get; }
+    public bool IsTemplate => state == ObjectState.Template;
 
     /// <summary>The engine running this object. Throws for templates.</summary>
     public Engine Engine => engine ?? throw new InvalidOperationException($"'{Name}' is a template; it has no engine until it is instantiated.");
@@ -50,9 +51,12 @@ public sealed class SceneObject
     /// <summary>The scene this object belongs to (none for templates and destroyed objects).</summary>
     public Scene? Scene { get; internal set; }
 
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed => state == ObjectState.Destroyed;
 
-    public bool IsDestroyPending { get; internal set; }
+    /// <summary>Set by <c>Destroy</c> until the end of the frame; the object still runs meanwhile.</summary>
+    public bool IsDestroyPending => state == ObjectState.DestroyPending;
+
+    internal ObjectState State => state;
 
     /// <summary>Layer 0–31.</summary>
     public int Layer
@@ -251,7 +255,21 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.Owner.MoveToSceneRecursive(scene);
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    /// <summary>A live object is to be destroyed at the end of the frame; asking again changes nothing.</summary>
+    internal void RequestDestroy()
+    {
+        if (state == ObjectState.DestroyPending) return;
+        if (state != ObjectState.Live) throw new InvalidOperationException($"{this}: cannot ask to destroy an object that is {state}.");
+        state = ObjectState.DestroyPending;
+    }
+
+    /// <summary>The engine has destroyed this live object (its components first).</summary>
+    internal void MarkDestroyed()
+    {
+        if (state is not (ObjectState.Live or ObjectState.DestroyPending))
+            throw new InvalidOperationException($"{this}: cannot destroy an object that is {state}.");
+        state = ObjectState.Destroyed;
+    }
 
     internal void ThrowIfDestroyed()
     {

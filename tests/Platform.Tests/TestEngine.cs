@@ -1,6 +1,7 @@
 using Platform.Backends.Headless;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Physics;
 using Platform.Storage;
 
 namespace Platform.Tests;
@@ -25,6 +26,13 @@ internal sealed class TestEngine : IDisposable
     public string Folder => folder;
 
     public void Frames(int n) => Engine.RunFrames(n);
+
+    /// <summary>The engine's and its physics world's own consistency checks; between frames.</summary>
+    public void Validate()
+    {
+        Engine.Validate();
+        Engine.Physics2D().Validate();
+    }
 
     public void Dispose()
     {

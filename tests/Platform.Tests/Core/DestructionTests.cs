@@ -32,6 +32,7 @@ public class DestructionTests
         t.Frames(1);
         log.Clear();
         t.Frames(1);
+        t.Validate();
 
         Assert.Equal(new[] { "p:update", "c:update", "p:late", "c:late", "p:disable", "c:disable", "p:destroy", "c:destroy" }, log.Hooks);
         Assert.False(Engine.IsAlive(parent));
@@ -53,17 +54,20 @@ public class DestructionTests
         t.Engine.Destroy(o, 0.35f);
         t.Engine.Time.TimeScale = 0f;
         t.Frames(10);
+        t.Validate();
         Assert.True(Engine.IsAlive(o));
         t.Engine.Time.TimeScale = 1f;
         t.Frames(3);
         Assert.True(Engine.IsAlive(o));
         t.Frames(2);
+        t.Validate();
         Assert.False(Engine.IsAlive(o));
 
         var keep = t.Engine.CreateObject("keep");
         var gone = keep.AddComponent<Recorder>();
         t.Engine.Destroy(gone);
         t.Frames(1);
+        t.Validate();
         Assert.False(Engine.IsAlive(gone));
         Assert.True(Engine.IsAlive(keep));
         Assert.Null(keep.GetComponent<Recorder>());

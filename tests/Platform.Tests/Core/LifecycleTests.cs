@@ -45,8 +45,10 @@ public class LifecycleTests
             added.log = log;
         };
         t.Frames(1);
+        t.Validate();
         Assert.Empty(log.Entries);
         t.Frames(1);
+        t.Validate();
         Assert.Equal(new[] { "late:start@2", "late:update@2", "late:late@2" }, log.Entries);
     }
 
@@ -84,9 +86,11 @@ public class LifecycleTests
         second.tag = "second";
 
         o.SetActive(true);
+        t.Validate();
         Assert.False(o.ActiveSelf);
         Assert.Empty(log.Entries);
         t.Frames(2);
+        t.Validate();
         Assert.Empty(log.Entries);
     }
 
@@ -119,6 +123,7 @@ public class LifecycleTests
         t.Frames(1);
         log.Clear();
         t.Engine.Quit();
+        t.Validate();
         Assert.Equal(new[] { "a:quit", "b:quit", "a:disable", "a:destroy", "b:disable", "b:destroy" }, log.Hooks);
         Assert.True(t.Engine.IsQuitting);
     }

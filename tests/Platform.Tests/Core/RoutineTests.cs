@@ -103,6 +103,7 @@ public class RoutineTests
         var handle = host.StartRoutine(Steps(log, t.Engine, null, null, null));
         t.Engine.Destroy(o);
         t.Frames(3);
+        t.Validate();
         // Destruction waits for the end of the frame, so the routine still has that frame's resume.
         Assert.Equal(2, log.Count);
         Assert.False(handle.IsRunning);

@@ -45,6 +45,7 @@ public class SceneTests
         Assert.False(op.IsDone);
         Assert.Equal("Start", t.Engine.Scenes.ActiveScene.Name);
         t.Frames(1);
+        t.Validate();
 
         Assert.True(op.IsDone);
         Assert.Equal("Game", t.Engine.Scenes.ActiveScene.Name);
@@ -57,6 +58,7 @@ public class SceneTests
 
         log.Clear();
         t.Frames(1);
+        t.Validate();
         Assert.Equal("Game:start", log.Hooks[0]);
     }
 
@@ -134,11 +136,14 @@ public class SceneTests
 
         t.Engine.Destroy(destroyed.Object);
         t.Frames(1);
+        t.Validate();
         t.Engine.Scenes.LoadScene(1);
         t.Frames(1);
+        t.Validate();
         Assert.False(t.Engine.Scenes.ActiveScene.IsUnloading);
         Witness("quit");
         t.Engine.Quit();
+        t.Validate();
 
         Assert.Equal(new[] { "destroyed:False", "unloaded:True", "quit:True" }, seen);
     }

@@ -80,7 +80,10 @@ public class CollisionEventTests
         first.onEnter = _ => ground.Object.SetActive(false);
         var second = ground.Object.AddComponent<EventLog>();
 
-        s.Frames(60);
+        s.Frames(30);
+        s.Test.Validate();
+        s.Frames(30);
+        s.Test.Validate();
 
         Assert.Single(limbLog.enters);
         Assert.Single(bodyLog.enters);
@@ -108,7 +111,10 @@ public class CollisionEventTests
             c.Collider.Enabled = false;
         };
 
-        s.Frames(40);
+        s.Frames(20);
+        s.Test.Validate();
+        s.Frames(20);
+        s.Test.Validate();
 
         Assert.Single(log.enters);
         Assert.DoesNotContain(capture.Entries, e => e.Level is LogLevel.Exception or LogLevel.Error);

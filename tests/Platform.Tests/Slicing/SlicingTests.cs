@@ -147,6 +147,7 @@ public class SlicingTests
         body.Velocity = new Vector2(0.5f, 0f);
 
         var result = Assert.Single(s.Engine.Slicer().SubtractFromAll(new SlicePolygon([new(-0.5f, -6f), new(0.5f, -6f), new(0.5f, 6f), new(-0.5f, 6f)]), Vector2.Zero));
+        s.Test.Validate();
 
         Assert.Equal(result.Pieces, seen);
         foreach (var piece in result.Pieces)
@@ -166,6 +167,8 @@ public class SlicingTests
             Assert.False(piece.GetComponent<SpriteRenderer>()!.Enabled);
             Assert.True(piece.GetComponent<MeshRenderer>()!.Enabled);
         }
+        s.Frames(1);
+        s.Test.Validate();
     }
 
     [Fact]
@@ -178,6 +181,7 @@ public class SlicingTests
         var hits = new Collider[4];
 
         var result = Assert.Single(s.Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(1f), new Vector2(3f, 3f)));
+        s.Test.Validate();
 
         Assert.Equal(1, s.World.OverlapPoint(new Vector2(-3f, -3f), hits));
         Assert.Same(result.Pieces[0].GetComponent<Collider>(), hits[0]);
@@ -186,6 +190,7 @@ public class SlicingTests
         Assert.False(terrain.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.Empty(s.Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(0.5f), new Vector2(3f, 3f)));
         s.Frames(1);
+        s.Test.Validate();
         Assert.False(Engine.IsAlive(terrain));
         Assert.True(Engine.IsAlive(result.Pieces[0]));
     }

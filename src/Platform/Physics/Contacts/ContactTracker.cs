@@ -93,6 +93,17 @@ internal sealed class ContactTracker
         exits.Add(a.Id <= b.Id ? (a, b) : (b, a));
     }
 
+    /// <summary>Adds a line to <paramref name="problems"/> for every touching pair that names a collider outside <paramref name="built"/> (ids of colliders with fixtures in the world).</summary>
+    public void Validate(HashSet<int> built, List<string> problems)
+    {
+        foreach (var key in pairs.Keys)
+        {
+            var a = (int)(key >> 32);
+            var b = (int)(uint)key;
+            if (!built.Contains(a) || !built.Contains(b)) problems.Add($"The contact pair of colliders {a} and {b} outlived a collider's fixtures.");
+        }
+    }
+
     private static void AddPoints(Contact contact, ref Pending pending, bool swap)
     {
         var count = contact.Manifold.PointCount;

@@ -81,18 +81,21 @@ public class ObjectPoolTests
         var (template, log) = Template();
 
         pool.Prewarm(template, 3);
+        t.Validate();
         Assert.Equal(3, pool.CountIdle(template));
         Assert.Empty(log);
 
         var a = pool.Spawn(template);
         t.Engine.Destroy(a);
         t.Frames(1);
+        t.Validate();
         using (var capture = Log.Capture())
         {
             pool.Despawn(a);
             Assert.Contains(capture.Entries, e => e.Message.Contains("was destroyed while spawned"));
         }
         var b = pool.Spawn(template);
+        t.Validate();
         Assert.NotSame(a, b);
         Assert.Equal(1, pool.CountIdle(template));
         Assert.Equal(1, pool.SpawnedCount);

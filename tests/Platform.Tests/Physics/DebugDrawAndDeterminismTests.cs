@@ -1,4 +1,5 @@
 using System.Numerics;
+using KestrelGap.TestSupport;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Slicing;
@@ -55,30 +56,35 @@ public class DebugDrawAndDeterminismTests
         Assert.Equal(shown, s.Test.Backend.LastDrawCalls);
     }
 
-    [Fact]
-    public void The_same_scene_run_twice_ends_in_the_same_state()
-    {
-        Assert.Equal(Run(), Run());
+    /// <summary>
+    /// The final state of a fixed scripted run (20 seeded crates falling onto a kinematic ground, a cut into the ground,
+    /// 120 frames of 0.02 s), recorded on x86-64: Aether's float arithmetic may round differently on another
+    /// architecture. Re-record on purpose when the simulation is meant to change.
+    /// </summary>
+    private const string RecordedRun = "D387ED0318AA1EFE";
 
-        static string Run()
+    [Fact]
+    public void A_fixed_scene_of_falling_crates_and_a_cut_ends_in_its_recorded_state()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.Body("ground", new Vector2(0f, -2f), BodyType.Kinematic);
+        AddPolygon(ground, Rectangle(-10f, -2f, 10f, 2f));
+        ground.AddComponent<Sliceable>();
+        var random = new Random(11);
+        var bodies = new List<PhysicsBody>();
+        for (var i = 0; i < 20; i++)
         {
-            using var s = new PhysicsScene();
-            var ground = s.Body("ground", new Vector2(0f, -2f), BodyType.Kinematic);
-            AddPolygon(ground, Rectangle(-10f, -2f, 10f, 2f));
-            ground.AddComponent<Sliceable>();
-            var random = new Random(11);
-            var bodies = new List<PhysicsBody>();
-            for (var i = 0; i < 20; i++)
-            {
-                var b = s.Body("crate " + i, new Vector2(-8f + i * 0.8f, 2f + (float)random.NextDouble() * 4f));
-                AddBox(b, new Vector2(0.5f + (float)random.NextDouble() * 0.5f, 0.5f));
-                b.AngularVelocity = (float)random.NextDouble() * 90f;
-                bodies.Add(b);
-            }
-            s.Frames(40);
-            s.Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(2f), new Vector2(0f, 0f));
-            s.Frames(80);
-            return string.Join(";", bodies.Select(b => FormattableString.Invariant($"{b.Position.X:R},{b.Position.Y:R},{b.Rotation:R}")));
+            var b = s.Body("crate " + i, new Vector2(-8f + i * 0.8f, 2f + (float)random.NextDouble() * 4f));
+            AddBox(b, new Vector2(0.5f + (float)random.NextDouble() * 0.5f, 0.5f));
+            b.AngularVelocity = (float)random.NextDouble() * 90f;
+            bodies.Add(b);
         }
+        s.Frames(40);
+        s.Engine.Slicer().SubtractFromAll(SlicePolygon.Regular(2f), new Vector2(0f, 0f));
+        s.Frames(80);
+
+        var state = string.Join(";", bodies.Select(b => FormattableString.Invariant($"{b.Position.X:R},{b.Position.Y:R},{b.Rotation:R}")));
+        var hash = StateHash.Of(state);
+        Assert.True(hash == RecordedRun, $"The run ended in state {hash}, not the recorded {RecordedRun} (re-record on purpose when behaviour is meant to change):\n{state}");
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Geometry;
 using Platform.Rendering;
-using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using Texture2D = Platform.Rendering.Texture2D;
 
 namespace Platform.Raylib;

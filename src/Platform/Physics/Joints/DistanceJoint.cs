@@ -1,5 +1,5 @@
-using Platform.Core;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using Platform.Core;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;

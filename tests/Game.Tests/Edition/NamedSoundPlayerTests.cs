@@ -10,14 +10,14 @@ namespace KestrelGap.Tests.Edition;
 public sealed class NamedSoundPlayerTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
-    private readonly ServiceLocator services = ServiceLocator.CreateIsolated();
+    private readonly ServiceLocator services;
 
     public NamedSoundPlayerTests()
     {
         game.Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         game.Engine.Scenes.AddToBuild(new SceneDefinition("game", (_, _) => { }));
         game.Engine.Start(0);
-        PlayServices.Isolate(game.Engine, services);
+        services = ServiceLocator.For(game.Engine);
     }
 
     public void Dispose() => game.Dispose();

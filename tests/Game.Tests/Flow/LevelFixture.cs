@@ -15,8 +15,6 @@ namespace KestrelGap.Tests.Flow;
 internal sealed class LevelFixture : IDisposable
 {
     public readonly HeadlessEngine Game = new();
-    public readonly EventManager Bus = EventManager.CreateIsolated();
-    public readonly ServiceLocator Services = ServiceLocator.CreateIsolated();
     public readonly List<string> Moments = new();
     public readonly KGGame Root;
     public readonly Character Hero;
@@ -27,7 +25,6 @@ internal sealed class LevelFixture : IDisposable
     {
         Game.Engine.Scenes.AddToBuild(new SceneDefinition("game", (_, _) => { }));
         Game.Engine.Start(0);
-        PlayServices.Isolate(Engine, Services);
         Services.RegisterService<IEventManager>(Bus);
 
         var root = Engine.CreateObject("Level");
@@ -43,6 +40,10 @@ internal sealed class LevelFixture : IDisposable
     }
 
     public Engine Engine => Game.Engine;
+
+    public EventManager Bus => EventManager.For(Engine);
+
+    public ServiceLocator Services => ServiceLocator.For(Engine);
 
     public Camera Camera => Rig!.GetComponentInChildren<Camera>()!;
 

@@ -11,8 +11,8 @@ namespace KestrelGap.Tests.Flow;
 public sealed class ProgressionControllerTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
-    private readonly ServiceLocator services = ServiceLocator.CreateIsolated();
-    private readonly EventManager bus = EventManager.CreateIsolated();
+    private readonly ServiceLocator services;
+    private readonly EventManager bus;
     private readonly SaveSystemJson store;
     private readonly SkinsConfig skins = new();
     private readonly ProgressionController controller;
@@ -23,7 +23,8 @@ public sealed class ProgressionControllerTests : IDisposable
         game.Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         game.Engine.Start(0);
         store = new SaveSystemJson(game.Temp.Folder);
-        PlayServices.Isolate(game.Engine, services);
+        services = ServiceLocator.For(game.Engine);
+        bus = EventManager.For(game.Engine);
         services.RegisterService<ISaveSystem>(store);
         services.RegisterService<IEventManager>(bus);
         services.RegisterService(skins);

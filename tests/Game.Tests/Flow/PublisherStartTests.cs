@@ -10,12 +10,12 @@ public sealed class PublisherStartTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
     private readonly SaveSystemJson store;
-    private readonly ServiceLocator services = ServiceLocator.CreateIsolated();
+    private readonly ServiceLocator services;
 
     public PublisherStartTests()
     {
         store = new SaveSystemJson(game.Temp.Folder);
-        PlayServices.Isolate(game.Engine, services);
+        services = ServiceLocator.For(game.Engine);
     }
 
     public void Dispose() => game.Dispose();

@@ -12,13 +12,11 @@ public sealed class SoundManagerTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
     private readonly EventManager bus = EventManager.CreateIsolated();
-    private readonly ServiceLocator services = ServiceLocator.CreateIsolated();
 
     public SoundManagerTests()
     {
         game.Engine.Scenes.AddToBuild(new SceneDefinition("game", (_, _) => { }));
         game.Engine.Start(0);
-        PlayServices.Isolate(game.Engine, services);
     }
 
     public void Dispose() => game.Dispose();

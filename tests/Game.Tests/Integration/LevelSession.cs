@@ -138,8 +138,7 @@ internal sealed class LevelSession : IDisposable
     private KGGameConfig Start(string levelName, string bundleName, string? weapon, int? seed)
     {
         GameContent.Setup(Engine);
-        var services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(Engine, services);
+        var services = ServiceLocator.For(Engine);
         services.RegisterService<IEventManager>(Bus);
         if (weapon is not null) Equip(services, weapon);
         var config = Engine.Resources.Load<KGGameConfig>("Config/KGGameConfig") ?? throw new InvalidOperationException("Config/KGGameConfig is missing.");
@@ -162,7 +161,7 @@ internal sealed class LevelSession : IDisposable
 
     public Engine Engine { get; }
 
-    public EventManager Bus { get; } = EventManager.CreateIsolated();
+    public EventManager Bus => EventManager.For(Engine);
 
     public KGGameConfig Config { get; }
 

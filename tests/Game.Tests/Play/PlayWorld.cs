@@ -36,7 +36,6 @@ internal sealed class PlayWorld : IDisposable
         var matrix = Engine.Physics2D().CollisionMatrix;
         matrix.SetCollision(EnemyLayer, EnemyLayer, false);
         matrix.SetCollision(PlayerLayer, PlayerLayer, false);
-        PlayServices.Isolate(Engine, Locator);
         Locator.RegisterService<IEventManager>(Bus);
         Bus.Connect<OnTerrainSplit>(Splits.Add);
     }
@@ -45,9 +44,9 @@ internal sealed class PlayWorld : IDisposable
 
     public Engine Engine => Game.Engine;
 
-    public ServiceLocator Locator { get; } = ServiceLocator.CreateIsolated();
+    public ServiceLocator Locator => ServiceLocator.For(Engine);
 
-    public EventManager Bus { get; } = EventManager.CreateIsolated();
+    public EventManager Bus => EventManager.For(Engine);
 
     /// <summary>Every <see cref="OnTerrainSplit"/> sent on this world's bus, in order.</summary>
     public List<OnTerrainSplit> Splits { get; } = new();

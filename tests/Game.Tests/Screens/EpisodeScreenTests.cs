@@ -168,7 +168,7 @@ public sealed class EpisodeScreenTests : IDisposable
     public void The_bus_is_found_once_it_is_registered_and_its_absence_is_logged()
     {
         var alone = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(ui.Engine, alone);
+        ServiceLocator.Replace(ui.Engine, alone);
         using (var log = Log.Capture())
         {
             Assert.Null(screen.EvtMgr);

@@ -60,7 +60,6 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
     private (Engine Engine, ScriptedWindow Backend) Start(TempDataFolder temp, int level)
     {
         var (engine, backend) = WindowShot.Engine(window, temp);
-        PlayServices.Isolate(engine, ServiceLocator.CreateIsolated());
         PersistentState.Level = level;
         PersistentState.DisplayedLevel = level + 1;
         StartScene.Register(engine);

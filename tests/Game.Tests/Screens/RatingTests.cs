@@ -16,8 +16,8 @@ public sealed class RatingTests : IDisposable
     private const string Password = "s3cret-pass";
 
     private readonly HeadlessEngine game = new();
-    private readonly ServiceLocator services = ServiceLocator.CreateIsolated();
-    private readonly EventManager bus = EventManager.CreateIsolated();
+    private readonly ServiceLocator services;
+    private readonly EventManager bus;
     private readonly RatingScreen screen;
     private readonly RateGame dialog;
     private readonly FakeSender sender = new();
@@ -27,7 +27,8 @@ public sealed class RatingTests : IDisposable
     {
         game.Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         game.Engine.Start(0);
-        PlayServices.Isolate(game.Engine, services);
+        services = ServiceLocator.For(game.Engine);
+        bus = EventManager.For(game.Engine);
         services.RegisterService<IEventManager>(bus);
         bus.Connect<OnRatingClosed>(_ => closed++);
         var screens = game.Engine.CreateObject("Screens");
@@ -169,7 +170,7 @@ public sealed class RatingTests : IDisposable
     [Fact]
     public void Without_a_bus_the_dialog_still_hides_and_nothing_is_sent()
     {
-        PlayServices.Isolate(game.Engine, ServiceLocator.CreateIsolated());
+        ServiceLocator.Replace(game.Engine, ServiceLocator.CreateIsolated());
         Open();
         dialog.RateLater();
         Assert.False(dialog.Object.ActiveSelf);

@@ -16,8 +16,6 @@ namespace KestrelGap.Tests.Screens;
 internal sealed class ScreenRig : IDisposable
 {
     public readonly HeadlessEngine Game = new();
-    public readonly EventManager Bus = EventManager.CreateIsolated();
-    public readonly ServiceLocator Services = ServiceLocator.CreateIsolated();
     public readonly List<string> Moments = new();
     public readonly UIController Router;
     public readonly FixedUI Bar;
@@ -35,7 +33,6 @@ internal sealed class ScreenRig : IDisposable
     {
         Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         Engine.Start(0);
-        PlayServices.Isolate(Engine, Services);
         Services.RegisterService<IEventManager>(Bus);
         Services.RegisterService<ISaveSystem>(new SaveSystemJson(Engine.DataFolder));
 
@@ -100,6 +97,10 @@ internal sealed class ScreenRig : IDisposable
     }
 
     public Engine Engine => Game.Engine;
+
+    public EventManager Bus => EventManager.For(Engine);
+
+    public ServiceLocator Services => ServiceLocator.For(Engine);
 
     public EditionActivity Activity => EditionActivity.For(Engine);
 

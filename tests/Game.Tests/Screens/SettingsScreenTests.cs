@@ -9,16 +9,15 @@ namespace KestrelGap.Tests.Screens;
 public sealed class SettingsScreenTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
-    private readonly EventManager bus = EventManager.CreateIsolated();
+    private readonly EventManager bus;
     private readonly StartSceneUi.Built ui;
 
     public SettingsScreenTests()
     {
         game.Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         game.Engine.Start(0);
-        var services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(game.Engine, services);
-        services.RegisterService<IEventManager>(bus);
+        bus = EventManager.For(game.Engine);
+        ServiceLocator.For(game.Engine).RegisterService<IEventManager>(bus);
         PersistentState.Level = 3;
         ui = StartSceneUi.Build(game.Engine);
         ui.AddRoute("settings", StartSceneUi.BuildSettings(game.Engine, ui.Screens));

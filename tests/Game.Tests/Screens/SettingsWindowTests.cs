@@ -17,9 +17,8 @@ public sealed class SettingsWindowTests(WindowFixture window)
         using var owned = engine;
         engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         engine.Start(0);
-        var services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(engine, services);
-        var bus = EventManager.CreateIsolated();
+        var services = ServiceLocator.For(engine);
+        var bus = EventManager.For(engine);
         services.RegisterService<IEventManager>(bus);
         PersistentState.Level = 3;
         var ui = StartSceneUi.Build(engine);

@@ -16,7 +16,6 @@ public sealed class SmallWidgetsTests : IDisposable
     {
         Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         Engine.Start(0);
-        PlayServices.Isolate(Engine, ServiceLocator.CreateIsolated());
     }
 
     private Engine Engine => game.Engine;

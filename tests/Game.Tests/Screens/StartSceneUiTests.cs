@@ -22,7 +22,7 @@ public sealed class StartSceneUiTests : IDisposable
     private static readonly string[] Tables = ["EN_US", "ZH_CN", "ZH_CN_TRAD"];
 
     private readonly HeadlessEngine game = new();
-    private readonly EventManager bus = EventManager.CreateIsolated();
+    private readonly EventManager bus;
     private readonly List<string> moments = new();
     private readonly StartSceneUi.Built ui;
 
@@ -30,9 +30,8 @@ public sealed class StartSceneUiTests : IDisposable
     {
         Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         Engine.Start(0);
-        var services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(Engine, services);
-        services.RegisterService<IEventManager>(bus);
+        bus = EventManager.For(Engine);
+        ServiceLocator.For(Engine).RegisterService<IEventManager>(bus);
         ui = StartSceneUi.Build(Engine);
         ui.Router.Init(bus);
         foreach (var moment in Enum.GetValues<BlunderpipeEvents>()) bus.Connect(moment, () => moments.Add(moment.ToString()));
@@ -305,9 +304,7 @@ public sealed class StartSceneUiTests : IDisposable
             using var chinese = new HeadlessEngine();
             chinese.Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
             chinese.Engine.Start(0);
-            var services = ServiceLocator.CreateIsolated();
-            PlayServices.Isolate(chinese.Engine, services);
-            services.RegisterService<IEventManager>(EventManager.CreateIsolated());
+            ServiceLocator.For(chinese.Engine).RegisterService<IEventManager>(EventManager.For(chinese.Engine));
             using var log = Log.Capture();
             var built = StartSceneUi.Build(chinese.Engine);
             chinese.Frames(2);

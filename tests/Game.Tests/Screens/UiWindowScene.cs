@@ -26,7 +26,6 @@ internal sealed class UiWindowScene : IDisposable
         StartSceneUi.Built? built = null;
         Engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
         {
-            PlayServices.Isolate(e, Services);
             Services.RegisterService<IEventManager>(Bus);
             Services.RegisterService<ISaveSystem>(new SaveSystemJson(Temp.Folder));
             setUp?.Invoke(e, Services);
@@ -40,9 +39,9 @@ internal sealed class UiWindowScene : IDisposable
 
     public TempDataFolder Temp { get; } = new();
 
-    public EventManager Bus { get; } = EventManager.CreateIsolated();
+    public EventManager Bus => EventManager.For(Engine);
 
-    public ServiceLocator Services { get; } = ServiceLocator.CreateIsolated();
+    public ServiceLocator Services => ServiceLocator.For(Engine);
 
     public Engine Engine { get; }
 

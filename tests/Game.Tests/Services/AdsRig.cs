@@ -35,7 +35,7 @@ internal sealed class AdsRig : IDisposable
 
     public MainThreadDispatcher Dispatcher { get; }
 
-    public EventManager Bus { get; } = EventManager.CreateIsolated();
+    public EventManager Bus => EventManager.For(Game.Engine);
 
     public SaveSystemJson Save { get; }
 

@@ -18,7 +18,6 @@ internal sealed class AnalyticsFixture : IDisposable
 
     public readonly HeadlessEngine Game = new();
     public readonly MemoryRecorder Recorder = new();
-    public readonly EventManager Bus = EventManager.CreateIsolated();
     public readonly SessionTracker Session;
 
     public AnalyticsFixture()
@@ -29,6 +28,8 @@ internal sealed class AnalyticsFixture : IDisposable
         store.SetValue(SessionTracker.sessionNumberKey, 2);
         Session = new SessionTracker(store, new AnalyticsSession(42L, () => TimeSpan.FromMilliseconds(1250)));
     }
+
+    public EventManager Bus => EventManager.For(Game.Engine);
 
     public AnalyticsStubs Stubs => AnalyticsStubs.For(Game.Engine);
 

@@ -11,8 +11,8 @@ namespace KestrelGap.Tests.Services;
 public sealed class DebugOptionsTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
-    private readonly ServiceLocator services = ServiceLocator.CreateIsolated();
-    private readonly EventManager bus = EventManager.CreateIsolated();
+    private readonly ServiceLocator services;
+    private readonly EventManager bus;
     private readonly SaveSystemJson save;
 
     public DebugOptionsTests()
@@ -20,7 +20,8 @@ public sealed class DebugOptionsTests : IDisposable
         game.Engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         game.Engine.Scenes.AddToBuild(new SceneDefinition("game", (_, _) => { }));
         game.Engine.Start(0);
-        PlayServices.Isolate(game.Engine, services);
+        services = ServiceLocator.For(game.Engine);
+        bus = EventManager.For(game.Engine);
         save = new SaveSystemJson(game.Engine.DataFolder);
         services.RegisterService<ISaveSystem>(save);
         services.RegisterService<IEventManager>(bus);

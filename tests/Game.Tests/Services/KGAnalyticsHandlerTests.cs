@@ -102,8 +102,7 @@ public sealed class KGAnalyticsHandlerTests : IDisposable
         var heard = 0;
         bare.Bus.Connect<OnAnalyticsCustomEvent>(_ => heard++);
         bare.Root.Init(2);
-        var services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(bare.Engine, services);
+        ServiceLocator.Replace(bare.Engine, ServiceLocator.CreateIsolated());
         using var log = Log.Capture();
 
         foreach (var row in Events) Call((string)row[0]);

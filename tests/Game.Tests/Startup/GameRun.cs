@@ -35,7 +35,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>The texts of the toasts of this run as they appeared, in order.</summary>
     public IReadOnlyList<string> Toasts => toasts.Texts;
 
-    public ServiceLocator Services { get; private set; } = ServiceLocator.CreateIsolated();
+    public ServiceLocator Services => ServiceLocator.For(Engine);
 
     public UIController Router => UIController.instance ?? throw new InvalidOperationException("No screen router.");
 
@@ -139,8 +139,6 @@ internal sealed class GameRun : IDisposable
 
     private void Start()
     {
-        Services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(Engine, Services);
         StartScene.Register(Engine);
         Engine.Start(0);
         WatchToasts();

@@ -17,24 +17,22 @@ namespace KestrelGap.Tests.Startup;
 public sealed class StartupRoadTests : IDisposable
 {
     private readonly HeadlessEngine game = new();
-    private ServiceLocator services = ServiceLocator.CreateIsolated();
-
     public void Dispose() => game.Dispose();
 
     private Engine Engine => game.Engine;
 
+    private ServiceLocator Services => ServiceLocator.For(Engine);
+
     /// <summary>Starts the game on the current engine and runs until the main screen lies over a level.</summary>
     private void StartUntilMainScreen(Action? afterCreation = null)
     {
-        services = ServiceLocator.CreateIsolated();
-        PlayServices.Isolate(Engine, services);
         StartScene.Register(Engine);
         Engine.Start(0);
         afterCreation?.Invoke();
         game.FramesUntilLoaded(() => KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen, "the main screen over a level");
     }
 
-    private T Service<T>() => services.TryGetService<T>(out var s) ? s : throw new InvalidOperationException(typeof(T).Name + " is not registered.");
+    private T Service<T>() => Services.TryGetService<T>(out var s) ? s : throw new InvalidOperationException(typeof(T).Name + " is not registered.");
 
     [Fact]
     public void A_first_start_builds_every_service_in_order_loads_through_the_bar_and_reaches_the_first_level()
@@ -67,7 +65,7 @@ public sealed class StartupRoadTests : IDisposable
             typeof(ISaveSystem), typeof(IEventManager), typeof(ISessionTracker), typeof(ISoundManager), typeof(ILevelLoader<GenericLevel>),
             typeof(IScoreManager), typeof(IProgressManager), typeof(WeaponsConfig), typeof(SkinsConfig), typeof(Morrowfen.KestrelGap.IABTests),
             typeof(AnalyticsConfig), typeof(IAdsConfig), typeof(IInterstitialController), typeof(AdsManager),
-        ], services.RegisteredTypes);
+        ], Services.RegisteredTypes);
         Assert.Equal(["loaded", "ready"], sdkOrder);
         Assert.Equal(0L, money);
         // The catalogue's load fills the bar, then the two bundles: the share of the first to land (5 or 6 of 11), then 1.
@@ -114,7 +112,7 @@ public sealed class StartupRoadTests : IDisposable
 
         StartUntilMainScreen();
 
-        var inventory = UtilityExtensions.UseFromSave<Inventory>(services, null).value!;
+        var inventory = UtilityExtensions.UseFromSave<Inventory>(Services, null).value!;
         Assert.Equal("humanoid", inventory.currentCharacter);
         Assert.Contains(game.Temp.FileNames(), f => f.StartsWith("SaveData", StringComparison.Ordinal) && f != "SaveData");
         Assert.Contains(log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("SaveData", StringComparison.Ordinal));

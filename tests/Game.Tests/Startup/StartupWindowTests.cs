@@ -18,7 +18,6 @@ public sealed class StartupWindowTests(WindowFixture window)
         using var temp = new TestSupport.TempDataFolder();
         var (engine, _) = WindowShot.Engine(window, temp);
         using var owned = engine;
-        PlayServices.Isolate(engine, ServiceLocator.CreateIsolated());
         PersistentState.Level = 0;
         StartScene.Register(engine);
         engine.Start(0);
@@ -72,7 +71,6 @@ public sealed class StartupWindowTests(WindowFixture window)
     {
         var (engine, _) = WindowShot.Engine(window, temp, dataFolder: dataFolder, streamingAssets: streamingAssets);
         using var owned = engine;
-        PlayServices.Isolate(engine, ServiceLocator.CreateIsolated());
         StartScene.Register(engine);
         engine.Start(0);
         var loading = engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Animation;
@@ -61,7 +60,7 @@ public sealed class Player : Component
         get
         {
             if (evtMgr is not null) return evtMgr;
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) evtMgr = bus;
+            if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) evtMgr = bus;
             else Log.Info("[Player] Couldn't find event manager");
             return evtMgr;
         }
@@ -101,7 +100,7 @@ public sealed class Player : Component
     public void OnSelectedCharacterChanged(OnSelectedCharacterChanged evt)
     {
         var skin = evt.CharacterSkin;
-        if (PlayServices.Locator(Engine).TryGetService<SkinsConfig>(out var skins))
+        if (ServiceLocator.For(Engine).TryGetService<SkinsConfig>(out var skins))
         {
             var slotSkins = skin.slot switch
             {
@@ -178,7 +177,7 @@ public sealed class Player : Component
         var inventory = LoadInventory();
         var bus = EvtMgr;
         if (bus is not null) bus.Connect(skinHandler = OnSelectedCharacterChanged);
-        if (PlayServices.Locator(Engine).TryGetService<SkinsConfig>(out var skins))
+        if (ServiceLocator.For(Engine).TryGetService<SkinsConfig>(out var skins))
         {
             foreach (var part in new[] { inventory.currentHead, inventory.currentBody, inventory.currentLegs })
                 bus?.Send(new OnSelectedCharacterChanged(skins.GetSkinById(part!)));
@@ -209,7 +208,7 @@ public sealed class Player : Component
     // A new player's record gets the default weapon, character and parts, each saved as soon as it is set.
     private Inventory LoadInventory()
     {
-        var (stored, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (stored, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         var inventory = stored ?? new Inventory();
         if (inventory.currentWeapon is null) Fill(inventory, save, i => i.currentWeapon = Inventory.DefaultWeapon);
         if (inventory.currentCharacter is null) Fill(inventory, save, i => i.currentCharacter = Inventory.DefaultCharacter);

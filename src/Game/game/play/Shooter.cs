@@ -79,7 +79,7 @@ public sealed class Shooter : Component
     public void EnableAndStartAiming()
     {
         isEnabled = true;
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnShooterStartAiming());
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnShooterStartAiming());
         Press();
     }
 

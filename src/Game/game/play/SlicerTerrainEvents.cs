@@ -1,4 +1,3 @@
-using KestrelGap;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -61,6 +60,6 @@ public sealed class SlicerTerrainEvents : Component
             slicer.AfterCut.Add(AfterEvent);
             slicer.BeforeCut.Add(BeforeEvent);
         }
-        eventManager = PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null;
+        eventManager = ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null;
     }
 }

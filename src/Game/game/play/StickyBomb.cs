@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -32,7 +31,7 @@ public class StickyBomb : Projectile
     /// <summary>Listens for terrain splits from now until the bomb is switched off or destroyed.</summary>
     public override void Init()
     {
-        eventManager = PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null;
+        eventManager = ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null;
         if (eventManager is null)
         {
             Log.Warning($"{this} found no event manager; it will not take hold of terrain pieces after a cut.");

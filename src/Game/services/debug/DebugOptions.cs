@@ -162,5 +162,5 @@ public sealed class DebugOptions
 
     private static (Inventory? value, Action<Inventory>? save) Inventory() => UtilityExtensions.UseFromSave<Inventory>(Locator(), null);
 
-    private static ServiceLocator Locator() => PlayServices.Locator(Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine."));
+    private static ServiceLocator Locator() => ServiceLocator.For(Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine."));
 }

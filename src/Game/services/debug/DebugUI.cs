@@ -1,4 +1,5 @@
 using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
 using Platform.Core;
 using Platform.UI;
 
@@ -54,7 +55,7 @@ public sealed class DebugUI : Component
 
     private void Change(Action<Inventory> change)
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return;
         change(inventory);
         save(inventory);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -35,7 +36,7 @@ public static class WeaponsShopUi
     public static WeaponsInventory Build(Engine engine, Transform parent)
     {
         var ui = new UiFactory(engine);
-        var locator = PlayServices.Locator(engine);
+        var locator = ServiceLocator.For(engine);
         var weapons = locator.TryGetService<WeaponsConfig>(out var w) ? w : engine.Resources.Load<WeaponsConfig>(WeaponsConfigResource);
         var skins = locator.TryGetService<SkinsConfig>(out var s) ? s : engine.Resources.Load<SkinsConfig>(SkinsConfigResource);
         if (weapons is null) Log.Error("The weapon catalogue \"" + WeaponsConfigResource + "\" is missing; the shop shows no weapons.");

@@ -1,5 +1,4 @@
 using System.Globalization;
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -42,7 +41,7 @@ public sealed class MainScreen : UIScreen
             case "inventory":
                 Hide();
                 Bus?.Send(new OnBackgroundFade(true));
-                if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.SendEnum(BlunderpipeEvents.ON_SKIN_UNLOCKED);
+                if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.SendEnum(BlunderpipeEvents.ON_SKIN_UNLOCKED);
                 UIController.instance?.PushView("inventory");
                 break;
             case "skins":
@@ -87,7 +86,7 @@ public sealed class MainScreen : UIScreen
         Bus?.SendEnum(BlunderpipeEvents.ON_START_REQUESTED);
     }
 
-    private IEventManager? Bus => EventMgr ?? (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
+    private IEventManager? Bus => EventMgr ?? (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
 
     private void Play()
     {
@@ -112,7 +111,7 @@ public sealed class MainScreen : UIScreen
 
     private void GiveDebugMoney()
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return;
         inventory.money = 1_000_000;
         save(inventory);

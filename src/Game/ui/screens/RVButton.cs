@@ -1,5 +1,5 @@
 using Hx;
-using KestrelGap;
+using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -44,7 +44,7 @@ public sealed class RVButton : Component
 
     protected override void OnEnable()
     {
-        if (adsManager is null && PlayServices.Locator(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
+        if (adsManager is null && ServiceLocator.For(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
         adsManager?.RegisterAdPlacement(OnRewardedAdAvailable);
         Object.SetActive(MyAD.IsVideoReady(AdNames.box_mfzs, true));
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hx;
-using KestrelGap;
 using KestrelGap.Data;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Native;
@@ -69,7 +68,7 @@ public sealed partial class UIController : Component
         if ((DataMgr_qhl.isDebugVer || DataMgr_qhl.isPingCeVer) && PlayerPrefMgr.inst.GetIsFirstUser())
         {
             PlayerPrefMgr.inst.SetIsFirstUser(false);
-            var (inventory, save) = UtilityExtensions.UseFromSave<KestrelGap.UI.Shop.Inventory>(PlayServices.Locator(Engine), null);
+            var (inventory, save) = UtilityExtensions.UseFromSave<KestrelGap.UI.Shop.Inventory>(ServiceLocator.For(Engine), null);
             if (inventory is not null && save is not null)
             {
                 inventory.money = 1_000_000;
@@ -228,7 +227,7 @@ public sealed partial class UIController : Component
     {
         icon.GetComponent<HUDAmmo>()?.Blink(0.2f);
         Engine.Destroy(icon, 0.2f);
-        if (PlayServices.Locator(Engine).TryGetService<NativePlugin>(out var haptics)) haptics.HapticImpact(HapticImpactFeedback.Light);
+        if (ServiceLocator.For(Engine).TryGetService<NativePlugin>(out var haptics)) haptics.HapticImpact(HapticImpactFeedback.Light);
         callback();
     }
 

@@ -1,3 +1,4 @@
+using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework;
 using Platform.Diagnostics;
 
@@ -215,21 +216,22 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void Buses_made_with_the_public_constructor_share_their_connections()
+    public void Buses_made_with_the_public_constructor_share_the_running_engines_connections_and_engines_side_by_side_keep_their_own()
     {
-        var first = new EventManager();
-        var second = new EventManager();
-        first.Connect<SharedPing>(OnShared);
-        try
-        {
-            second.Send(new SharedPing());
-            EventManager.CreateIsolated().Send(new SharedPing());
-            Assert.Equal(["shared"], calls);
-        }
-        finally
-        {
-            second.Disconnect<SharedPing>(OnShared);
-        }
+        using var first = new HeadlessEngine();
+        new EventManager().Connect<SharedPing>(OnShared);
+        new EventManager().Send(new SharedPing());
+        EventManager.For(first.Engine).Send(new SharedPing());
+        EventManager.CreateIsolated().Send(new SharedPing());
+        Assert.Equal(["shared", "shared"], calls);
+
+        using var second = new HeadlessEngine();
+        new EventManager().Send(new SharedPing());
+        Assert.Equal(2, calls.Count);
+
+        first.Frames(1);
+        new EventManager().Send(new SharedPing());
+        Assert.Equal(3, calls.Count);
     }
 
     private readonly struct SharedPing : IEvent

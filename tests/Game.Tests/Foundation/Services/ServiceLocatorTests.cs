@@ -1,3 +1,4 @@
+using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework;
 using Platform.Diagnostics;
 
@@ -60,13 +61,38 @@ public sealed class ServiceLocatorTests
     }
 
     [Fact]
-    public void Locators_made_with_the_public_constructor_share_one_registry()
+    public void The_static_faces_share_the_registry_of_the_running_engine_and_engines_side_by_side_keep_their_own()
     {
+        using var first = new HeadlessEngine();
         new ServiceLocator().RegisterService(new SharedOnly());
+        Assert.Same(ServiceLocator.For(first.Engine), ServiceLocator.Instance);
+        Assert.True(ServiceLocator.Instance.TryGetService<SharedOnly>(out _));
+
+        using var second = new HeadlessEngine();
+        Assert.Same(ServiceLocator.For(second.Engine), ServiceLocator.Instance);
+        using (Log.Capture()) Assert.False(new ServiceLocator().TryGetService<SharedOnly>(out _));
+
+        first.Frames(1);
         Assert.True(ServiceLocator.Instance.TryGetService<SharedOnly>(out _));
     }
 
+    [Fact]
+    public void Once_the_running_engine_is_gone_the_static_faces_share_a_registry_of_their_own()
+    {
+        var gone = new HeadlessEngine();
+        ServiceLocator.For(gone.Engine).RegisterService(new SharedOnly());
+        gone.Dispose();
+
+        new ServiceLocator().RegisterService(new WithoutEngineOnly());
+        Assert.True(ServiceLocator.Instance.TryGetService<WithoutEngineOnly>(out _));
+        using (Log.Capture()) Assert.False(ServiceLocator.Instance.TryGetService<SharedOnly>(out _));
+    }
+
     private sealed class SharedOnly
+    {
+    }
+
+    private sealed class WithoutEngineOnly
     {
     }
 }

@@ -25,7 +25,7 @@ public sealed class DebugOptionsDataResolver
         var options = DebugOptions.Current;
         options.userId = userId;
         options.userIdType = customUserIdType;
-        global::KestrelGap.PlayServices.Locator(Platform.Core.Engine.Current!).RemoveFromNonDestroyable(this);
+        ServiceLocator.Instance.RemoveFromNonDestroyable(this);
         options.engineAnalyticsEnabled = _engineAnalyticsIncluded;
         options.facebookAnalyticsEnabled = _facebookAnalyticsIncluded;
         options.gameAnalyticsEnabled = _gameAnalyticsIncluded;

@@ -77,7 +77,7 @@ public sealed class ABTestsDebug : IABTests
     private static ISaveSystem? Store(Values values)
     {
         var engine = Engine.Current;
-        if (engine is not null && global::KestrelGap.PlayServices.Locator(engine).TryGetService<ISaveSystem>(out var registered)) return registered;
+        if (engine is not null && ServiceLocator.For(engine).TryGetService<ISaveSystem>(out var registered)) return registered;
         if (values.saveSystem is null) Log.Warning("A/B switches: no save store is registered; the debug values are not saved or read");
         return values.saveSystem;
     }

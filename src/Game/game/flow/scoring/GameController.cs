@@ -62,7 +62,7 @@ public sealed class GameController : Component
     /// <summary>Shows the saved money on the counters and loads the saved level.</summary>
     public void StartGame()
     {
-        var inventory = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null).value ?? new Inventory();
+        var inventory = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null).value ?? new Inventory();
         Bus.Send(new OnMoneyUpdate(inventory.money, inventory.money));
         Levels.LoadCurrentLevel();
     }
@@ -164,7 +164,7 @@ public sealed class GameController : Component
     {
         var shooter = SceneShooter();
         shooter?.Disable();
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnBackgroundFade(false));
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnBackgroundFade(false));
         if (KGGame.current is { } running)
         {
             running.IncreaseAmmo();

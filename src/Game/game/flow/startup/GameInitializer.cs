@@ -76,9 +76,9 @@ public sealed class GameInitializer : Component
         if (run.initialized || run.created) return;
         run.created = true;
         SaveFailureNotice.Watch(Engine);
-        var locator = PlayServices.Locator(Engine);
+        var locator = ServiceLocator.For(Engine);
 
-        bus = PlayServices.NewBus(Engine);
+        bus = EventManager.For(Engine);
         save = new SaveSystemJson(Engine.DataFolder, "SaveData", false, 1f);
         locator.RegisterService<ISaveSystem>(save);
         sessionTracker = new SessionTracker(save);
@@ -267,12 +267,12 @@ public sealed class GameInitializer : Component
         Log.Info("aaa22222");
         _ = new VelMoraSagrithInitializer(ab, OnSdkLoaded, OnSdkReady);
         Log.Info("aaa77777");
-        PlayServices.Locator(Engine).RegisterService<IABTests>(ab);
+        ServiceLocator.For(Engine).RegisterService<IABTests>(ab);
     }
 
     private void OnSdkLoaded()
     {
-        var locator = PlayServices.Locator(Engine);
+        var locator = ServiceLocator.For(Engine);
         var config = Engine.Resources.Load<AnalyticsConfig>("Config/AnalyticsConfig") ?? new AnalyticsConfig();
         debugOptions = new DebugOptionsDataResolver(config.enabledAnalytics);
         analytics = new AnalyticsManager(bus!, sessionTracker!, config);

@@ -112,7 +112,7 @@ public sealed class CharacterAnimator : Component
         else Log.Warning($"{this} has no projectile detector; it never shows fear.");
         if (character is not null) character.OnDie += OnDie;
         IsInAnimatorMode = true;
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             eventManager = bus;
             bus.Connect(BlunderpipeEvents.ON_HERO_DIED, Celebrate);

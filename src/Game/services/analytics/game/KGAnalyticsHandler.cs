@@ -37,7 +37,7 @@ public sealed class KGAnalyticsHandler : Component
     /// <summary>The weapon the player had on in the level just finished (won or lost).</summary>
     public static void OnMatchComplete()
     {
-        var locator = Locator();
+        var locator = ServiceLocator.Instance;
         if (!locator.TryGetService<IEventManager>(out var bus)) return;
         var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(locator, null);
         Send(bus, "level_win_weapon", ("weapon", inventory?.currentWeapon));
@@ -62,7 +62,7 @@ public sealed class KGAnalyticsHandler : Component
     }
 
     private static Dictionary<string, object>? Send(string eventName, params (string Key, string? Value)[] parameters) =>
-        Locator().TryGetService<IEventManager>(out var bus) ? Send(bus, eventName, parameters) : null;
+        ServiceLocator.Instance.TryGetService<IEventManager>(out var bus) ? Send(bus, eventName, parameters) : null;
 
     private static Dictionary<string, object> Send(IEventManager bus, string eventName, params (string Key, string? Value)[] parameters)
     {
@@ -72,6 +72,4 @@ public sealed class KGAnalyticsHandler : Component
         bus.Send(new OnAnalyticsCustomEvent(eventName, data));
         return data;
     }
-
-    private static ServiceLocator Locator() => Engine.Current is { } engine ? PlayServices.Locator(engine) : ServiceLocator.Instance;
 }

@@ -1,4 +1,3 @@
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -12,7 +11,7 @@ public sealed class ButtonWeapons : Component
 
     protected override void OnCreate()
     {
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             _eventManager = bus;
             bus.Connect<OnShowScreen>(OnShowScreen);
@@ -22,7 +21,7 @@ public sealed class ButtonWeapons : Component
 
     public bool ShouldShowNotification()
     {
-        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null) return false;
         foreach (var type in Enum.GetValues<ShopTab.ShopTabType>())
             if (inventory.shopNotifications.TryGetValue(ShopTab.BadgeKey(type), out var on) && on) return true;

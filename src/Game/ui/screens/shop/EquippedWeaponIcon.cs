@@ -1,4 +1,3 @@
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -16,7 +15,7 @@ public sealed class EquippedWeaponIcon : Component
     protected override void OnEnable()
     {
         if (icon is null) return;
-        var weapon = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null).value?.currentWeapon;
+        var weapon = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null).value?.currentWeapon;
         if (weapon is null) return;
         if (ShopItem.LoadIcon(Engine, weapon) is { } sprite) icon.sprite = sprite;
         else Log.Warning("The equipped weapon \"" + weapon + "\" has no icon; the menu keeps the one it shows.");

@@ -1,5 +1,4 @@
 using System.Globalization;
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
@@ -64,7 +63,7 @@ public sealed class InventoryShopItemElement : SimpleInventoryItem
     public void Init(SkinsConfig.Skin characterSkin, bool selected, bool hasBought, int neededAds, Inventory inventory, Action<Inventory>? setInventory, Action callback)
     {
         Log.Info("Init111");
-        if (!eventsConnected && PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (!eventsConnected && ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             eventsConnected = true;
             bus.Connect<OnSelectedCharacterChanged>(OnSelectedCharacterChanged);
@@ -145,9 +144,9 @@ public sealed class InventoryShopItemElement : SimpleInventoryItem
         else
         {
             _adButton?.SetActive(false);
-            if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnCharacterBought(CharacterSkin, true));
+            if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnCharacterBought(CharacterSkin, true));
         }
-        var (record, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (record, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (record is null || save is null) return;
         // The count taken before the send: the shop's refresh on the purchase re-reads the cell's count from the record.
         record.watchedAds[id] = watched;

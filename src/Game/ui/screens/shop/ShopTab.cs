@@ -1,5 +1,5 @@
-using KestrelGap;
 using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
 using Platform.Core;
 
 /// <summary>One tab of the shop with its "new" badge, read from the record's shop notifications.</summary>
@@ -26,7 +26,7 @@ public sealed class ShopTab : Component
 
     public void RefreshNotificationIcon()
     {
-        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         var lit = inventory is not null && inventory.shopNotifications.TryGetValue(BadgeKey(shopTabType), out var on) && on;
         notificationIcon?.SetActive(lit);
     }

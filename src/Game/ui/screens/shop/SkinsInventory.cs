@@ -30,7 +30,7 @@ public sealed class SkinsInventory : Component
     /// <summary>Called by the weapons shop at every showing.</summary>
     public void InitSkinInventory(IEventManager? evtMgr)
     {
-        if (skinsConfig is null && PlayServices.Locator(Engine).TryGetService<SkinsConfig>(out var registered)) skinsConfig = registered;
+        if (skinsConfig is null && ServiceLocator.For(Engine).TryGetService<SkinsConfig>(out var registered)) skinsConfig = registered;
         EventMgr = evtMgr;
         EventMgr?.Send(new OnCharacterPreviewChanged(default));
         InitInventory();
@@ -40,7 +40,7 @@ public sealed class SkinsInventory : Component
     public void InitInventory()
     {
         var (inventory, save) = Record();
-        if (PlayServices.Locator(Engine).TryGetService<SkinsConfig>(out var registered)) skinsConfig = registered;
+        if (ServiceLocator.For(Engine).TryGetService<SkinsConfig>(out var registered)) skinsConfig = registered;
         if (inventory is null || save is null) return;
         if (inventory.unlockedSkins is { } unlocked)
             foreach (var id in inventory.ownedSkins)
@@ -201,5 +201,5 @@ public sealed class SkinsInventory : Component
 
     private SkinsConfig.Skin Part(string? id) => id is null ? default : skinsConfig!.GetSkinById(id);
 
-    private (Inventory? inventory, Action<Inventory>? save) Record() => UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+    private (Inventory? inventory, Action<Inventory>? save) Record() => UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
 }

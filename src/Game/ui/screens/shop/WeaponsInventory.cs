@@ -54,7 +54,7 @@ public sealed class WeaponsInventory : UIScreen
     public override void Show()
     {
         base.Show();
-        weaponsConfig ??= PlayServices.Locator(Engine).TryGetService<WeaponsConfig>(out var registered) ? registered : null;
+        weaponsConfig ??= ServiceLocator.For(Engine).TryGetService<WeaponsConfig>(out var registered) ? registered : null;
         rvToCashButton?.Object.SetActive(IsAdReadyGold_mfzs());
         ToggleButtons(false);
         ConnectEvents();
@@ -333,12 +333,12 @@ public sealed class WeaponsInventory : UIScreen
     /// <summary>Looks the ads facade up once and keeps it; the shop's buttons do not depend on it, whatever <paramref name="enabled"/> says.</summary>
     public void ToggleButtons(bool enabled)
     {
-        if (adsManager is null && PlayServices.Locator(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
+        if (adsManager is null && ServiceLocator.For(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
     }
 
-    private IEventManager? Bus => EventMgr ?? (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
+    private IEventManager? Bus => EventMgr ?? (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
 
-    private (Inventory? inventory, Action<Inventory>? save) Record() => UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+    private (Inventory? inventory, Action<Inventory>? save) Record() => UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
 
     private void OnWeaponPreviewChanged(OnWeaponPreviewChanged evt)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Native;
 using Platform.Core;
@@ -37,7 +36,7 @@ public sealed class UIShooter : Component
 
     private void Vibrate()
     {
-        if (nativePlugin is null && PlayServices.Locator(Engine).TryGetService<NativePlugin>(out var found)) nativePlugin = found;
+        if (nativePlugin is null && ServiceLocator.For(Engine).TryGetService<NativePlugin>(out var found)) nativePlugin = found;
         nativePlugin?.HapticImpact(HapticImpactFeedback.Light);
     }
 }

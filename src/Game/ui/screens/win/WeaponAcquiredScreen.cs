@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -68,7 +67,7 @@ public sealed class WeaponAcquiredScreen : UIScreen
 
     public override void Show()
     {
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             EventMgr = bus;
             bus.Send(new OnShowScreen(this));

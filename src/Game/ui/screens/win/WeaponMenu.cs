@@ -64,7 +64,7 @@ public sealed class WeaponMenu : Component
 
     private void Check()
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return;
         var catalogue = Catalogue();
         ownedWeaponsList = Owned(catalogue, inventory);
@@ -88,7 +88,7 @@ public sealed class WeaponMenu : Component
     /// <summary>Rebuilds the cards of the current offer (weapons bought since the last check are left out).</summary>
     public void InternalShow()
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return;
         ownedWeaponsList = Owned(Catalogue(), inventory);
         items = new List<ShopItem>();
@@ -119,7 +119,7 @@ public sealed class WeaponMenu : Component
     /// </summary>
     public bool SelectWeapon(string id)
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return false;
         if (inventory.ownedWeapons is not { } owned)
         {
@@ -136,7 +136,7 @@ public sealed class WeaponMenu : Component
         save(inventory);
 
         UIController.instance?.PushView("weaponacquired");
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             bus.Send(new OnMoneyUpdate(before, inventory.money));
             bus.Send(new OnWeaponBought(id));

@@ -177,7 +177,7 @@ public sealed class WinScreen : UIScreen
     /// <summary>Registers with the ads facade (or not) and makes the next button, the offer's cards and the cash button usable (or not).</summary>
     public void ToggleButtons(bool enabled)
     {
-        if (adsManager is null && PlayServices.Locator(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
+        if (adsManager is null && ServiceLocator.For(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
         if (adsManager is not null)
         {
             if (enabled) adsManager.RegisterAdPlacement(OnRewardedAdAvailable);
@@ -201,7 +201,7 @@ public sealed class WinScreen : UIScreen
     {
         pendingMultiplier = multiplier;
         yield return new WaitSeconds(delay);
-        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         var inventoryAmount = inventory?.money ?? 0L;
         var amount = unchecked(LevelMoney * multiplier);
         var step = amount / CoinCount;
@@ -273,7 +273,7 @@ public sealed class WinScreen : UIScreen
     {
         Log.Info(Engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + "-RV TO CASH: " + rewardinfo.WasRewarded);
         if (!rewardinfo.WasRewarded) return;
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return;
         var before = inventory.money;
         inventory.money += adRewardValue;
@@ -303,7 +303,7 @@ public sealed class WinScreen : UIScreen
     {
         if (pendingMultiplier is not { } multiplier) return;
         pendingMultiplier = null;
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null)
         {
             Log.Error("No save store; the level money of " + LevelMoney + " × " + multiplier + " is not credited.");

@@ -30,13 +30,13 @@ public sealed class EpisodeContentTests
     [MemberData(nameof(Bundles))]
     public void The_committed_bundle_is_the_pack_of_its_level_folder_and_lists_the_levels_in_play_order(string bundleName)
     {
-        var folder = RepositoryPath("src/Game/levels/" + bundleName);
-        var committed = File.ReadAllBytes(RepositoryPath("src/Game/StreamingAssets/" + bundleName));
+        var folder = RepositoryPath("src/Game/levels/templates/" + bundleName);
+        var committed = File.ReadAllBytes(RepositoryPath("src/Game/levels/bundles/" + bundleName));
         Assert.True(BundlePacker.Pack(folder).AsSpan().SequenceEqual(committed),
-            $"src/Game/StreamingAssets/{bundleName} is not the pack of src/Game/levels/{bundleName}: run `dotnet run --project tools/LevelAuthoring`.");
+            $"src/Game/levels/bundles/{bundleName} is not the pack of src/Game/levels/templates/{bundleName}: run `dotnet run --project tools/LevelAuthoring`.");
 
         using var game = new HeadlessEngine();
-        var bundle = Bundle.LoadFromFile(game.Engine, RepositoryPath("src/Game/StreamingAssets/" + bundleName));
+        var bundle = Bundle.LoadFromFile(game.Engine, RepositoryPath("src/Game/levels/bundles/" + bundleName));
         Assert.NotNull(bundle);
         var templates = bundle.GetAllAssetNames().Where(n => !n.Contains('_')).ToArray();
         Assert.Equal(LevelSession.Episodes.Single(e => e.Bundle == bundleName).Levels, templates);

@@ -102,7 +102,7 @@ public sealed class LevelFramingContentTests
 
     private static JsonElement Source(string bundle, string level)
     {
-        var folder = EpisodeContentTests.RepositoryPath("src/Game/levelsrc/" + bundle);
+        var folder = EpisodeContentTests.RepositoryPath("src/Game/levels/sources/" + bundle);
         var file = Directory.GetFiles(folder, "*_" + level + ".json").Single();
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         return JsonDocument.Parse(File.ReadAllText(file), options).RootElement.Clone();

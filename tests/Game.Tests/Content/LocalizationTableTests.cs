@@ -57,7 +57,7 @@ public sealed partial class LocalizationTableTests
             var text = File.ReadAllText(file);
             foreach (Match m in LiteralKey().Matches(text)) used.Add(m.Groups[1].Value);
         }
-        foreach (var folder in new[] { "src/Game/resources", "src/Game/levels", "src/Game/levelsrc" })
+        foreach (var folder in new[] { "src/Game/resources", "src/Game/levels" })
         {
             var root = EpisodeContentTests.RepositoryPath(folder);
             if (!Directory.Exists(root)) continue;

@@ -50,12 +50,12 @@ internal sealed class LevelSession : IDisposable
     }
 
     /// <summary>
-    /// The weapon a level is designed around, as its source in "src/Game/levelsrc/&lt;bundle&gt;/" names it ("weapon"), or
+    /// The weapon a level is designed around, as its source in "src/Game/levels/sources/&lt;bundle&gt;/" names it ("weapon"), or
     /// the default launcher.
     /// </summary>
     public static string DesignedWeapon(string bundle, string level)
     {
-        var folder = Content.EpisodeContentTests.RepositoryPath("src/Game/levelsrc/" + bundle);
+        var folder = Content.EpisodeContentTests.RepositoryPath("src/Game/levels/sources/" + bundle);
         var file = Directory.GetFiles(folder, "*_" + level + ".json").Single();
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         using var source = JsonDocument.Parse(File.ReadAllText(file), options);

@@ -17,10 +17,9 @@ public sealed class BossWindowTests(WindowFixture window)
     {
         foreach (var bundle in new[] { "episode2", "episode3" })
         {
-            using var temp = new TestSupport.TempDataFolder();
-            var (engine, backend) = WindowShot.Engine(window, temp);
-            using var owned = engine;
-            var session = new LevelSession(engine, backend, "Boss", bundle).Play();
+            using var run = WindowRun.Open(window);
+            var engine = run.Engine;
+            var session = new LevelSession(engine, run.Backend, "Boss", bundle).Play();
             var camera = session.Rig.GetComponentInChildren<Camera>()!;
             var boss = session.Enemies.Single(e => e.GetComponent<Characters.Enemies.BaseBoss>() is not null);
 

@@ -17,10 +17,8 @@ public sealed class Episode1WindowTests(WindowFixture window)
     [WindowFact]
     public void The_ledge_level_while_aiming_and_after_the_hit_that_drops_the_ledge()
     {
-        using var temp = new TestSupport.TempDataFolder();
-        var (engine, backend) = WindowShot.Engine(window, temp);
-        using var owned = engine;
-        var session = new LevelSession(engine, backend, "Ledge").Play();
+        using var run = WindowRun.Open(window);
+        var session = new LevelSession(run.Engine, run.Backend, "Ledge").Play();
         var planner = new ShotPlanner(session);
         var cut = Enumerable.Range(0, 900).Select(i => planner.Judge(i * 0.1f)).OfType<ShotPlanner.Plan>()
             .Where(p => p.Kills == 0 && p.Impact.Y > 3.6f && MathF.Abs(p.Impact.X - 1.1f) < 0.3f)

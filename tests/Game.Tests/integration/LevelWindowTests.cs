@@ -24,10 +24,8 @@ public sealed class LevelWindowTests(WindowFixture window)
                 int?[] seeds = repeat ? [null, LevelSession.EveryDraw(bundle, level).MaxBy(d => d.Layout.Split(',').Length).Seed] : [null];
                 foreach (var seed in seeds)
                 {
-                    using var temp = new TestSupport.TempDataFolder();
-                    var (engine, backend) = WindowShot.Engine(window, temp);
-                    using var owned = engine;
-                    var session = new LevelSession(engine, backend, level, bundle, LevelSession.DesignedWeapon(bundle, level), seed).Play();
+                    using var run = WindowRun.Open(window);
+                    var session = new LevelSession(run.Engine, run.Backend, level, bundle, LevelSession.DesignedWeapon(bundle, level), seed).Play();
                     var camera = session.Rig.GetComponentInChildren<Camera>()!;
                     session.Frames(40);
                     session.Hold(35f, holdFrames: 30);

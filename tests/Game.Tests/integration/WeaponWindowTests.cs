@@ -21,10 +21,9 @@ public sealed class WeaponWindowTests(WindowFixture window)
     {
         foreach (var id in WeaponIds)
         {
-            using var temp = new TestSupport.TempDataFolder();
-            var (engine, backend) = WindowShot.Engine(window, temp);
-            using var owned = engine;
-            var session = new LevelSession(engine, backend, "Open", weapon: id).Play();
+            using var run = WindowRun.Open(window);
+            var engine = run.Engine;
+            var session = new LevelSession(engine, run.Backend, "Open", weapon: id).Play();
             var camera = session.Rig.GetComponentInChildren<Camera>()!;
             var planner = new ShotPlanner(session);
             // The bunker bomb drills on far past where it lands: it is lobbed steeply into the middle, so it drills down and

@@ -15,9 +15,8 @@ public sealed class StartupWindowTests(WindowFixture window)
     [WindowFact]
     public void The_game_starts_through_its_loading_bar_and_reaches_the_saved_level()
     {
-        using var temp = new TestSupport.TempDataFolder();
-        var (engine, _) = WindowShot.Engine(window, temp);
-        using var owned = engine;
+        using var run = WindowRun.Open(window);
+        var engine = run.Engine;
         PersistentState.Level = 0;
         StartScene.Register(engine);
         engine.Start(0);
@@ -28,7 +27,7 @@ public sealed class StartupWindowTests(WindowFixture window)
         Assert.True(loading.Object.ActiveInHierarchy);
         var bar = WindowShot.Save(window, "startup-loading.png");
         var sampled = new List<float>();
-        for (var i = 0; i < 3000 && !(KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen); i++)
+        for (var i = 0; i < 3000 && !WindowRun.MainScreenOverLevel(); i++)
         {
             engine.RunFrame();
             sampled.Add(slider.value);
@@ -69,21 +68,12 @@ public sealed class StartupWindowTests(WindowFixture window)
     /// <summary>Runs the real start scene until the main screen lies over a level; saves a frame with the toasts still up.</summary>
     private (IReadOnlyList<string> Toasts, int Level) StartUntilMainScreen(TestSupport.TempDataFolder temp, string name, DataFolder? dataFolder, string? streamingAssets)
     {
-        var (engine, _) = WindowShot.Engine(window, temp, dataFolder: dataFolder, streamingAssets: streamingAssets);
-        using var owned = engine;
-        StartScene.Register(engine);
-        engine.Start(0);
-        var loading = engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!;
+        using var run = WindowRun.Open(window, temp: temp, dataFolder: dataFolder, streamingAssets: streamingAssets);
         var toasts = new TestSupport.ToastLog();
-        for (var i = 0; i < 3000 && !(KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen); i++)
-        {
-            engine.RunFrame();
-            toasts.Note();
-        }
-        engine.RunFrames(10);
+        run.StartGame(settleFrames: 10, eachFrame: toasts.Note);
         WindowShot.Save(window, name + ".png");
 
-        Assert.False(loading.Object.ActiveInHierarchy);
+        Assert.False(run.Engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!.Object.ActiveInHierarchy);
         Assert.IsType<MainScreen>(UIController.instance?.GetActiveScreen());
         return (toasts.Texts, KGGame.current!.level);
     }

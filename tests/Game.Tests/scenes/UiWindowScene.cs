@@ -17,12 +17,12 @@ namespace KestrelGap.Tests.Screens;
 internal sealed class UiWindowScene : IDisposable
 {
     private readonly CultureInfo before = CultureInfo.CurrentCulture;
+    private readonly WindowRun run;
 
     public UiWindowScene(WindowFixture window, string culture, Action<Engine, ServiceLocator>? setUp = null, Action<Engine, StartSceneUi.Built>? addScreens = null)
     {
         CultureInfo.CurrentCulture = new CultureInfo(culture);
-        Engine = new Engine(new ScriptedWindow(window.Backend), new EngineOptions { DataFolder = Temp.Folder, RandomSeed = 3 });
-        Engine.Time.TargetFrameRate = 0;
+        run = WindowRun.Open(window);
         StartSceneUi.Built? built = null;
         Engine.Scenes.AddToBuild(new SceneDefinition("start", (e, _) =>
         {
@@ -37,13 +37,13 @@ internal sealed class UiWindowScene : IDisposable
         Ui = built!;
     }
 
-    public TempDataFolder Temp { get; } = new();
+    public TempDataFolder Temp => run.Temp;
 
     public EventManager Bus => EventManager.For(Engine);
 
     public ServiceLocator Services => ServiceLocator.For(Engine);
 
-    public Engine Engine { get; }
+    public Engine Engine => run.Engine;
 
     public StartSceneUi.Built Ui { get; }
 
@@ -59,8 +59,7 @@ internal sealed class UiWindowScene : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
-        Temp.Dispose();
+        run.Dispose();
         CultureInfo.CurrentCulture = before;
     }
 }

@@ -100,20 +100,32 @@ internal sealed class PlayWorld : IDisposable
     }
 
     /// <summary>A projectile of radius 0.15 flying at <paramref name="velocity"/> without gravity, with a "Heading" child and an effect template "Boom".</summary>
-    public Projectile Projectile(Vector2 position, Vector2 velocity, float range = 2f)
+    public Projectile Projectile(Vector2 position, Vector2 velocity, float range = 2f) =>
+        Shot<Projectile>(position, velocity, range: range, headingLayer: ProjectileLayer);
+
+    /// <summary>
+    /// A <typeparamref name="T"/> on the projectile layer at <paramref name="position"/> flying at <paramref name="velocity"/>:
+    /// a "Heading" child on <paramref name="headingLayer"/>, a circle of <paramref name="radius"/> (a trigger when asked),
+    /// continuous collision unless switched off, the effect template "Boom", and <paramref name="range"/> when given (else
+    /// the component's own).
+    /// </summary>
+    public T Shot<T>(Vector2 position, Vector2 velocity, string name = "Shell", float gravityScale = 0f, float? range = null,
+        float radius = 0.15f, bool trigger = false, bool continuous = true, int headingLayer = 0) where T : Projectile, new()
     {
-        var o = Engine.CreateObject("Shell");
+        var o = Engine.CreateObject(name);
         o.Layer = ProjectileLayer;
         o.Transform.Position = new Vector3(position, 0f);
-        Child(o, "Heading", Vector2.Zero, ProjectileLayer);
+        Child(o, "Heading", Vector2.Zero, headingLayer);
         var body = o.AddComponent<PhysicsBody>();
-        body.GravityScale = 0f;
-        body.ContinuousCollision = true;
+        body.GravityScale = gravityScale;
+        if (continuous) body.ContinuousCollision = true;
         body.Velocity = velocity;
-        o.AddComponent<CircleCollider>().Radius = 0.15f;
-        var projectile = o.AddComponent<Projectile>();
+        var collider = o.AddComponent<CircleCollider>();
+        collider.Radius = radius;
+        if (trigger) collider.IsTrigger = true;
+        var projectile = o.AddComponent<T>();
         projectile._explosion = SceneObject.CreateTemplate("Boom");
-        projectile.range = range;
+        if (range is { } reach) projectile.range = reach;
         return projectile;
     }
 

@@ -20,19 +20,6 @@ internal static class WindowShot
         return new Frame(window.Backend.ReadPixels(), window.Backend.ScreenWidth, window.Backend.ScreenHeight);
     }
 
-    /// <summary>
-    /// A fresh engine on the window, stepped like the headless one (fixed frame time, scripted pointer); on
-    /// <paramref name="dataFolder"/> (by default <paramref name="temp"/>'s) and <paramref name="streamingAssets"/> when given.
-    /// </summary>
-    public static (Engine Engine, ScriptedWindow Backend) Engine(WindowFixture window, TestSupport.TempDataFolder temp, int seed = 3,
-        Platform.Storage.DataFolder? dataFolder = null, string? streamingAssets = null)
-    {
-        var backend = new ScriptedWindow(window.Backend);
-        var engine = new Engine(backend, new EngineOptions { DataFolder = dataFolder ?? temp.Folder, RandomSeed = seed, StreamingAssetsPath = streamingAssets });
-        engine.Time.TargetFrameRate = 0;
-        return (engine, backend);
-    }
-
     public static (int X, int Y) Screen(Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);

@@ -25,8 +25,7 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
     public void Each_step_shows_alone_with_a_soft_edged_dimming_whose_hole_is_the_marked_enemy()
     {
         using var temp = new TempDataFolder();
-        var (engine, backend) = Start(temp, 0);
-        using (engine)
+        using (var run = Start(temp, 0))
         {
             var hole = Hint("img_enemy1").GetWorldRect();
             var first = WindowShot.Save(window, "guide-1-aim.png");
@@ -34,12 +33,12 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
             Assert.False(main.tutorialText!.ActiveInHierarchy, "the menu's hint with its dots shows under the guide");
             SoftEdgeAround(first, hole);
 
-            Tap(engine, backend);
+            Tap(run);
             var second = WindowShot.Save(window, "guide-2-hold.png");
             Assert.True(Light(second.At(Centre(hole))) < Light(first.At(Centre(hole))) * 0.7f, "the second step leaves a hole");
             Assert.True(Hint("text_longClick").Object.ActiveInHierarchy);
 
-            Tap(engine, backend);
+            Tap(run);
             var menu = WindowShot.Save(window, "guide-3-menu.png");
             Assert.True(main.tutorialText.ActiveInHierarchy);
             Assert.False(GuideManager.inst.isShowing);
@@ -47,8 +46,7 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
         }
 
         // The second level, on the same data folder.
-        (engine, _) = Start(temp, 1);
-        using (engine)
+        using (Start(temp, 1))
         {
             var aim = WindowShot.Save(window, "guide-4-second-level.png");
             Assert.True(GuideManager.inst.isShowing);
@@ -57,24 +55,21 @@ public sealed class FirstRunGuideWindowTests(WindowFixture window)
         }
     }
 
-    private (Engine Engine, ScriptedWindow Backend) Start(TempDataFolder temp, int level)
+    private WindowRun Start(TempDataFolder temp, int level)
     {
-        var (engine, backend) = WindowShot.Engine(window, temp);
+        var run = WindowRun.Open(window, temp: temp);
         PersistentState.Level = level;
         PersistentState.DisplayedLevel = level + 1;
-        StartScene.Register(engine);
-        engine.Start(0);
-        for (var i = 0; i < 3000 && !(KGGame.current is not null && UIController.instance?.GetActiveScreen() is MainScreen); i++) engine.RunFrame();
-        engine.RunFrames(40);
-        return (engine, backend);
+        run.StartGame();
+        return run;
     }
 
-    private static void Tap(Engine engine, ScriptedWindow backend)
+    private static void Tap(WindowRun run)
     {
-        backend.Press(new Vector2(40f, 40f));
-        engine.RunFrames(2);
-        backend.Release();
-        engine.RunFrames(20);
+        run.Backend.Press(new Vector2(40f, 40f));
+        run.Engine.RunFrames(2);
+        run.Backend.Release();
+        run.Engine.RunFrames(20);
     }
 
     private static RectTransform Hint(string name) => UIController.instance!.Transform.FindDeep(name)!.Owner.GetComponent<RectTransform>()!;

@@ -12,9 +12,8 @@ public sealed class SettingsWindowTests(WindowFixture window)
     [WindowFact]
     public void The_settings_pop_up_over_the_dimmed_menu()
     {
-        using var temp = new TestSupport.TempDataFolder();
-        var (engine, _) = WindowShot.Engine(window, temp);
-        using var owned = engine;
+        using var run = WindowRun.Open(window);
+        var engine = run.Engine;
         engine.Scenes.AddToBuild(new SceneDefinition("start", (_, _) => { }));
         engine.Start(0);
         var services = ServiceLocator.For(engine);

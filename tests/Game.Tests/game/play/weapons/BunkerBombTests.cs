@@ -23,17 +23,7 @@ public sealed class BunkerBombTests : IDisposable
     /// <summary>A bomb of radius 0.15 without gravity: ground = "Terrain" and "LevelItem", enemies = "Enemy", hole 0.3.</summary>
     private BunkerBomb Bomb(Vector2 position, Vector2 velocity, float seconds = 0.5f, float rate = 3f, float deceleration = 0f)
     {
-        var o = world.Engine.CreateObject("Bunker");
-        o.Layer = PlayWorld.ProjectileLayer;
-        o.Transform.Position = new Vector3(position, 0f);
-        world.Engine.CreateObject("Heading").Transform.SetParent(o.Transform, worldPositionStays: false);
-        var body = o.AddComponent<PhysicsBody>();
-        body.GravityScale = 0f;
-        body.Velocity = velocity;
-        o.AddComponent<CircleCollider>().Radius = 0.15f;
-        var bomb = o.AddComponent<BunkerBomb>();
-        bomb._explosion = SceneObject.CreateTemplate("Boom");
-        bomb.range = 0.3f;
+        var bomb = world.Shot<BunkerBomb>(position, velocity, "Bunker", range: 0.3f, continuous: false);
         bomb.secondsToExplode = seconds;
         bomb.inGroundDeceleration = deceleration;
         bomb.minSpeed = 0.5f;

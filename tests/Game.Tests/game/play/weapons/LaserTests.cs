@@ -23,22 +23,8 @@ public sealed class LaserTests : IDisposable
     public void Dispose() => world.Dispose();
 
     /// <summary>A laser with a trigger of radius 0.1, so it meets nothing on its way.</summary>
-    private Projectile_laser Laser(Vector2 position, Vector2 velocity, float gravityScale = 0f)
-    {
-        var o = world.Engine.CreateObject("Laser");
-        o.Layer = PlayWorld.ProjectileLayer;
-        o.Transform.Position = new Vector3(position, 0f);
-        world.Engine.CreateObject("Heading").Transform.SetParent(o.Transform, worldPositionStays: false);
-        var body = o.AddComponent<PhysicsBody>();
-        body.GravityScale = gravityScale;
-        body.Velocity = velocity;
-        var collider = o.AddComponent<CircleCollider>();
-        collider.Radius = 0.1f;
-        collider.IsTrigger = true;
-        var laser = o.AddComponent<Projectile_laser>();
-        laser._explosion = SceneObject.CreateTemplate("Boom");
-        return laser;
-    }
+    private Projectile_laser Laser(Vector2 position, Vector2 velocity, float gravityScale = 0f) =>
+        world.Shot<Projectile_laser>(position, velocity, "Laser", gravityScale, radius: 0.1f, trigger: true, continuous: false);
 
     private bool Solid(float x, float y) => world.Engine.Physics2D().OverlapPoint(new Vector2(x, y), 1 << PlayWorld.TerrainLayer) is not null;
 

@@ -25,19 +25,8 @@ public sealed class StickyBombTests : IDisposable
     /// <summary>A bomb of radius 0.15 without gravity, its picture a mesh under the "Heading" child.</summary>
     private StickyBomb Bomb(Vector2 position, Vector2 velocity)
     {
-        var o = world.Engine.CreateObject("Sticky");
-        o.Layer = PlayWorld.ProjectileLayer;
-        o.Transform.Position = new Vector3(position, 0f);
-        var heading = world.Engine.CreateObject("Heading");
-        heading.Transform.SetParent(o.Transform, worldPositionStays: false);
-        var body = o.AddComponent<PhysicsBody>();
-        body.GravityScale = 0f;
-        body.ContinuousCollision = true;
-        body.Velocity = velocity;
-        o.AddComponent<CircleCollider>().Radius = 0.15f;
-        var bomb = o.AddComponent<StickyBomb>();
-        bomb._explosion = SceneObject.CreateTemplate("Boom");
-        bomb.mesh = heading.AddComponent<MeshRenderer>();
+        var bomb = world.Shot<StickyBomb>(position, velocity, "Sticky");
+        bomb.mesh = bomb.Transform.Find("Heading")!.Owner.AddComponent<MeshRenderer>();
         bomb.terrainLayer = 1 << PlayWorld.TerrainLayer;
         return bomb;
     }

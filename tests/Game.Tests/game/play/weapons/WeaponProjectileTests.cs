@@ -387,23 +387,8 @@ public sealed class WeaponProjectileTests : IDisposable
 
     // ---- fixtures ----
 
-    private T Shell<T>(Vector2 position, Vector2 velocity, float gravityScale = 0f, float range = 1f) where T : Projectile, new()
-    {
-        var o = world.Engine.CreateObject("Shell");
-        o.Layer = PlayWorld.ProjectileLayer;
-        o.Transform.Position = new Vector3(position, 0f);
-        var heading = world.Engine.CreateObject("Heading");
-        heading.Transform.SetParent(o.Transform, worldPositionStays: false);
-        var body = o.AddComponent<PhysicsBody>();
-        body.GravityScale = gravityScale;
-        body.ContinuousCollision = true;
-        body.Velocity = velocity;
-        o.AddComponent<CircleCollider>().Radius = 0.15f;
-        var projectile = o.AddComponent<T>();
-        projectile._explosion = SceneObject.CreateTemplate("Boom");
-        projectile.range = range;
-        return projectile;
-    }
+    private T Shell<T>(Vector2 position, Vector2 velocity, float gravityScale = 0f, float range = 1f) where T : Projectile, new() =>
+        world.Shot<T>(position, velocity, gravityScale: gravityScale, range: range);
 
     private static SceneObject PieceTemplate()
     {

@@ -79,7 +79,7 @@ public partial class LevelManager
         }
         if (standInLevel is { } kept && HasTemplate(kept)) return kept;
         standInLevel = FirstPlayableLevel();
-        ToastManager.ShowLocalized("ID_CONTENT_MISSING", "Some game content could not be loaded.");
+        LocalizedToast.ShowLocalized("ID_CONTENT_MISSING", "Some game content could not be loaded.");
         if (standInLevel is not { } standIn)
         {
             Log.Error("Level " + saved + " and every other level could not be read from their bundles; there is no level to play");

@@ -19,7 +19,7 @@ public static class SaveFailureNotice
         {
             if (state.shown || Engine.Current != engine) return;
             state.shown = true;
-            ToastManager.ShowLocalized("ID_SAVE_FAILED", "Progress could not be saved.");
+            LocalizedToast.ShowLocalized("ID_SAVE_FAILED", "Progress could not be saved.");
         };
     }
 

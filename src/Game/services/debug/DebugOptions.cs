@@ -39,17 +39,10 @@ public sealed class DebugOptions
     {
         get
         {
-            var money = Inventory().value?.money ?? 0;
+            var money = Wallet().Balance ?? 0;
             return money > int.MaxValue ? int.MaxValue : unchecked((int)money);
         }
-        set
-        {
-            var (inventory, save) = Inventory();
-            if (inventory is null || save is null) return;
-            EvtMgr?.Send(new OnMoneyUpdate(inventory.money, value));
-            inventory.money = value;
-            save(inventory);
-        }
+        set => Wallet().Set(value, beforeSave: change => EvtMgr?.Send(change));
     }
 
     [PanelMember("Level", Order = 2)]
@@ -160,7 +153,7 @@ public sealed class DebugOptions
         else Log.Warning("AdsManager not found");
     }
 
-    private static (Inventory? value, Action<Inventory>? save) Inventory() => UtilityExtensions.UseFromSave<Inventory>(Locator(), null);
+    private static Wallet Wallet() => new(Locator());
 
     private static ServiceLocator Locator() => ServiceLocator.For(Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine."));
 }

@@ -19,11 +19,8 @@ public sealed class DebugUI : Component
 
     public void ResetProgress()
     {
-        Change(inventory =>
-        {
-            inventory.money = 500;
-            inventory.currentWeapon = "blunderpipe";
-        });
+        Wallet.Of(Engine).Set(500);
+        Change(inventory => inventory.currentWeapon = "blunderpipe");
         PersistentState.Level = 0;
         PersistentState.DisplayedLevel = 1;
         Reload();
@@ -44,7 +41,7 @@ public sealed class DebugUI : Component
 
     public void Reload() => Engine.Scenes.LoadScene(gameLevelIndex);
 
-    public void AddMoney() => Change(inventory => inventory.money += 5000);
+    public void AddMoney() => Wallet.Of(Engine).Add(5000);
 
     public void AddWeapons() => Change(inventory =>
     {

@@ -111,11 +111,7 @@ public sealed class MainScreen : UIScreen
 
     private void GiveDebugMoney()
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
-        if (inventory is null || save is null) return;
-        inventory.money = 1_000_000;
-        save(inventory);
-        Log.Info("money" + inventory.money);
+        if (Wallet.Of(Engine).Set(1_000_000) is { } granted) Log.Info("money" + granted.NewAmount);
     }
 
     private void GameStartTrueDelay() => DataMgr_qhl.isGameStart = true;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Hx;
 using KestrelGap.Data;
+using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Native;
 using Platform.Core;
@@ -68,13 +69,7 @@ public sealed partial class UIController : Component
         if ((DataMgr_qhl.isDebugVer || DataMgr_qhl.isPingCeVer) && PlayerPrefMgr.inst.GetIsFirstUser())
         {
             PlayerPrefMgr.inst.SetIsFirstUser(false);
-            var (inventory, save) = UtilityExtensions.UseFromSave<KestrelGap.UI.Shop.Inventory>(ServiceLocator.For(Engine), null);
-            if (inventory is not null && save is not null)
-            {
-                inventory.money = 1_000_000;
-                save(inventory);
-                Log.Info("money" + inventory.money);
-            }
+            if (Wallet.Of(Engine).Set(1_000_000) is { } granted) Log.Info("money" + granted.NewAmount);
         }
     }
 

@@ -201,8 +201,7 @@ public sealed class WinScreen : UIScreen
     {
         pendingMultiplier = multiplier;
         yield return new WaitSeconds(delay);
-        var (inventory, _) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
-        var inventoryAmount = inventory?.money ?? 0L;
+        var inventoryAmount = Wallet.Of(Engine).Balance ?? 0L;
         var amount = unchecked(LevelMoney * multiplier);
         var step = amount / CoinCount;
         for (var i = 0; i < CoinCount; i++)
@@ -273,12 +272,8 @@ public sealed class WinScreen : UIScreen
     {
         Log.Info(Engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + "-RV TO CASH: " + rewardinfo.WasRewarded);
         if (!rewardinfo.WasRewarded) return;
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
-        if (inventory is null || save is null) return;
-        var before = inventory.money;
-        inventory.money += adRewardValue;
-        save(inventory);
-        EvtMgr?.Send(new OnMoneyUpdate(before, inventory.money));
+        if (Wallet.Of(Engine).Add(adRewardValue) is not { } change) return;
+        EvtMgr?.Send(change);
         KGAnalyticsHandler.OnAdToCashQuickBuy();
         weaponMenu?.CheckInventory();
     }
@@ -303,16 +298,11 @@ public sealed class WinScreen : UIScreen
     {
         if (pendingMultiplier is not { } multiplier) return;
         pendingMultiplier = null;
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
-        if (inventory is null || save is null)
+        if (Wallet.Of(Engine).Add(unchecked(LevelMoney * multiplier)) is not { } credited)
         {
             Log.Error("No save store; the level money of " + LevelMoney + " × " + multiplier + " is not credited.");
             return;
         }
-        var before = inventory.money;
-        inventory.money += unchecked(LevelMoney * multiplier);
-        save(inventory);
-        var credited = new OnMoneyUpdate(before, inventory.money);
         if (coinsInFlight.Count == 0) EvtMgr?.Send(credited);
         else creditToAnnounce = credited;
     }

@@ -119,30 +119,30 @@ public sealed class WeaponMenu : Component
     /// </summary>
     public bool SelectWeapon(string id)
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
-        if (inventory is null || save is null) return false;
-        if (inventory.ownedWeapons is not { } owned)
+        var ownedAfter = 0;
+        var bought = Wallet.Of(Engine).Spend(weaponsConfig?.GetPriceById(id) ?? 0, record =>
         {
-            Log.Error("The player's record has no list of owned weapons; \"" + id + "\" is not bought.");
-            return false;
-        }
-        if (owned.Contains(id)) return false;
-        var price = weaponsConfig?.GetPriceById(id) ?? 0;
-        if (inventory.money < price) return false;
-        var before = inventory.money;
-        inventory.money -= price;
-        owned.Add(id);
-        inventory.currentWeapon = id;
-        save(inventory);
+            if (record.ownedWeapons is not { } owned)
+            {
+                Log.Error("The player's record has no list of owned weapons; \"" + id + "\" is not bought.");
+                return false;
+            }
+            if (owned.Contains(id)) return false;
+            owned.Add(id);
+            record.currentWeapon = id;
+            ownedAfter = owned.Count;
+            return true;
+        });
+        if (bought is not { } change) return false;
 
         UIController.instance?.PushView("weaponacquired");
         if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
-            bus.Send(new OnMoneyUpdate(before, inventory.money));
+            bus.Send(change);
             bus.Send(new OnWeaponBought(id));
         }
         KGAnalyticsHandler.OnWeaponUnlock(id);
-        if (owned.Count == Catalogue().Length) KGAnalyticsHandler.OnWeaponAllUnlocked();
+        if (ownedAfter == Catalogue().Length) KGAnalyticsHandler.OnWeaponAllUnlocked();
         return true;
     }
 

@@ -201,27 +201,30 @@ public sealed class WeaponsInventory : UIScreen
     public void BuySelectedWeapon(string id)
     {
         if (weaponsConfig is null) return;
-        var (record, save) = Record();
-        if (record is null || save is null) return;
-        if (record.money < weaponsConfig.GetPriceById(id))
+        var wallet = Wallet.Of(Engine);
+        if (wallet.Balance is not { } money) return;
+        var price = weaponsConfig.GetPriceById(id);
+        if (money < price)
         {
             Log.Info("金币不足");
             ToastManager.Show("绿票不足");
             return;
         }
-        if (record.ownedWeapons is null)
+        var bought = wallet.Spend(price, record =>
         {
-            Log.Error("The saved record has no owned-weapons list; " + id + " is not bought and no money is taken.");
-            return;
-        }
-        Log.Info("选择购买武器id" + id);
-        GameTJ.CustomEvent("shopBuyGun", weaponToId(id).ToString(CultureInfo.InvariantCulture));
-        var previous = record.money;
-        record.money -= weaponsConfig.GetPriceById(id);
-        save(record);
+            if (record.ownedWeapons is null)
+            {
+                Log.Error("The saved record has no owned-weapons list; " + id + " is not bought and no money is taken.");
+                return false;
+            }
+            Log.Info("选择购买武器id" + id);
+            GameTJ.CustomEvent("shopBuyGun", weaponToId(id).ToString(CultureInfo.InvariantCulture));
+            return true;
+        });
+        if (bought is not { } change) return;
         if (Bus is { } bus)
         {
-            bus.Send(new OnMoneyUpdate(previous, record.money));
+            bus.Send(change);
             bus.Send(new OnWeaponBought(id));
         }
         var (fresh, freshSave) = Record();
@@ -309,12 +312,8 @@ public sealed class WeaponsInventory : UIScreen
     {
         Log.Info(Engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + "-RV TO CASH: " + (rewardinfo.WasRewarded ? "True" : "False"));
         if (!rewardinfo.WasRewarded) return;
-        var (record, save) = Record();
-        if (record is null || save is null) return;
-        var previous = record.money;
-        record.money += adRewardValue;
-        save(record);
-        Bus?.Send(new OnMoneyUpdate(previous, record.money));
+        if (Wallet.Of(Engine).Add(adRewardValue) is not { } change) return;
+        Bus?.Send(change);
         KGAnalyticsHandler.OnAdToCashShop();
     }
 

@@ -62,8 +62,8 @@ public sealed class GameController : Component
     /// <summary>Shows the saved money on the counters and loads the saved level.</summary>
     public void StartGame()
     {
-        var inventory = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null).value ?? new Inventory();
-        Bus.Send(new OnMoneyUpdate(inventory.money, inventory.money));
+        var money = Wallet.Of(Engine).Balance ?? 0;
+        Bus.Send(new OnMoneyUpdate(money, money));
         Levels.LoadCurrentLevel();
     }
 

@@ -1,14 +1,11 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hx;
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Morrowfen.Framework.Native;
 using Platform.Core;
-using Platform.Core.Routines;
 using Platform.Diagnostics;
 using Platform.Tweening;
 using Platform.UI;
@@ -20,11 +17,8 @@ using Platform.UI;
 /// video twice. Either way the credit is saved before the screen leaves, and once a way out is taken neither can be
 /// taken again. Runs on scaled game time, so its pause switch must be off.
 /// </summary>
-public sealed class WinScreen : UIScreen
+public sealed partial class WinScreen : UIScreen
 {
-    public const string DoubleVideo = "double_mfzs";
-    public const string CashVideo = "box_mfzs";
-    public const string LeaveInterstitial = "level_win";
     private const int CoinCount = 10;
 
     public Image? currentWorld;
@@ -69,9 +63,6 @@ public sealed class WinScreen : UIScreen
 
     /// <summary>The haptics facade, looked up (and logged as missing) at every use until found.</summary>
     public NativePlugin? NatPlu => Service(ref nativePlugin, "[WinScreen] Couldn't find native plugin");
-
-    /// <summary>The won level's money: reward, multi-kill bonus and prop money of the level root still loaded.</summary>
-    public static int LevelMoney => KGGame.current?.money ?? 0;
 
     public override void Show()
     {
@@ -167,82 +158,6 @@ public sealed class WinScreen : UIScreen
         }
     }
 
-    /// <summary>Refreshes the doubling button.</summary>
-    public void Init() => IsAdReadyDouble_mfzs();
-
-    public void IsAdReadyDouble_mfzs() => videoButton?.SetActive(MyAD.IsVideoReady(DoubleVideo, true));
-
-    public void IsAdReadyBox_mfzs() => rvToCashButton?.Object.SetActive(MyAD.IsVideoReady(CashVideo, true));
-
-    /// <summary>Registers with the ads facade (or not) and makes the next button, the offer's cards and the cash button usable (or not).</summary>
-    public void ToggleButtons(bool enabled)
-    {
-        if (adsManager is null && ServiceLocator.For(Engine).TryGetService<AdsManager>(out var ads)) adsManager = ads;
-        if (adsManager is not null)
-        {
-            if (enabled) adsManager.RegisterAdPlacement(OnRewardedAdAvailable);
-            else adsManager.UnregisterAdPlacement(OnRewardedAdAvailable);
-        }
-        if (nextButton is not null) nextButton.interactable = enabled;
-        weaponMenu?.ToggleShopButtons(enabled);
-        rvToCashButton?.Object.SetActive(enabled);
-    }
-
-    /// <summary>Registered with the ads facade only to keep a rewarded video loading.</summary>
-    public void OnRewardedAdAvailable(bool available)
-    {
-    }
-
-    /// <summary>
-    /// Flies ten coins from <paramref name="startPos"/> to the top bar's money counter, each stepping the counter by a
-    /// tenth of the amount, then credits and saves the whole amount (level money × <paramref name="multiplier"/>).
-    /// </summary>
-    public IEnumerator AddMoneyToInventory(Transform? startPos, int multiplier, Action? callback, float delay)
-    {
-        pendingMultiplier = multiplier;
-        yield return new WaitSeconds(delay);
-        var inventoryAmount = Wallet.Of(Engine).Balance ?? 0L;
-        var amount = unchecked(LevelMoney * multiplier);
-        var step = amount / CoinCount;
-        for (var i = 0; i < CoinCount; i++)
-        {
-            SpawnCoin(startPos, () =>
-            {
-                NatPlu?.HapticImpact(HapticImpactFeedback.Light);
-                EvtMgr?.Send(new OnMoneyUpdate(inventoryAmount, inventoryAmount + step));
-                inventoryAmount += step;
-            });
-            yield return new WaitSeconds(moneySpawnInterval);
-        }
-        yield return new WaitSeconds(moneyFlyDuration);
-        SettleCredit();
-        yield return new WaitSeconds(0.1f);
-        if (!PersistentState.QuickBuyDisplayed) weaponMenu?.CheckInventory();
-        callback?.Invoke();
-    }
-
-    public void ShowRVCallback(RewardedAdResultData rewardinfo, int moneyRate)
-    {
-        if (!rewardinfo.WasRewarded)
-        {
-            ToggleButtons(true);
-            return;
-        }
-        StartRoutine(AddMoneyToInventory(rewardedAdMoneyStartTarget, moneyRate, CoinRunDone, 0f));
-    }
-
-    /// <summary>The doubling video's answer: watched to the end, the level money is credited twice and the screen leaves 1 s later.</summary>
-    public void videoCallBack(bool isTrue)
-    {
-        if (!isTrue || leaving) return;
-        leaving = true;
-        Log.Info("观看视频成功");
-        ShowRVCallback(new RewardedAdResultData(true), 2);
-        videoButton?.SetActive(false);
-        btn_next?.SetActive(false);
-        Invoke(nameof(NextScreen), 1f);
-    }
-
     public void NextScreen() => GoToNextScreen(false);
 
     public void DelayGoToNext()
@@ -266,71 +181,6 @@ public sealed class WinScreen : UIScreen
     }
 
     public void RequestNextLevel(bool wasRewarded) => EvtMgr?.Send(new OnNextLevelRequest(wasRewarded));
-
-    /// <summary>The video-for-cash answer: the reward is added to the saved money at once and the offer checked again.</summary>
-    public void RvToCashCallback(RewardedAdResultData rewardinfo)
-    {
-        Log.Info(Engine.Time.FrameCount.ToString(CultureInfo.InvariantCulture) + "-RV TO CASH: " + rewardinfo.WasRewarded);
-        if (!rewardinfo.WasRewarded) return;
-        if (Wallet.Of(Engine).Add(adRewardValue) is not { } change) return;
-        EvtMgr?.Send(change);
-        KGAnalyticsHandler.OnAdToCashQuickBuy();
-        weaponMenu?.CheckInventory();
-    }
-
-    private void CoinRunDone()
-    {
-        ToggleButtons(true);
-        if (adsManager is not null)
-        {
-            adsManager.UnregisterAdPlacement(OnRewardedAdAvailable);
-            adsManager = null;
-        }
-        if (!PersistentState.QuickBuyDisplayed) weaponMenu?.CheckInventory();
-    }
-
-    /// <summary>
-    /// Saves the pending coin run's whole amount once: at the run's credit step, or when the screen leaves before it.
-    /// Coins still in flight then land all the same, each with its step of the counter, and the credit is announced
-    /// after the last of them.
-    /// </summary>
-    private void SettleCredit()
-    {
-        if (pendingMultiplier is not { } multiplier) return;
-        pendingMultiplier = null;
-        if (Wallet.Of(Engine).Add(unchecked(LevelMoney * multiplier)) is not { } credited)
-        {
-            Log.Error("No save store; the level money of " + LevelMoney + " × " + multiplier + " is not credited.");
-            return;
-        }
-        if (coinsInFlight.Count == 0) EvtMgr?.Send(credited);
-        else creditToAnnounce = credited;
-    }
-
-    private void SpawnCoin(Transform? startPos, Action landed)
-    {
-        if (moneyTemplate is null)
-        {
-            landed();
-            return;
-        }
-        var coin = Engine.Instantiate(moneyTemplate, Transform, worldPositionStays: false);
-        coin.SetActive(true);
-        coin.Transform.LocalScale = Vector3.One;
-        coin.Transform.LocalPosition = Vector3.Zero;
-        if (startPos is not null) coin.Transform.Position = startPos.Position;
-        coinsInFlight.Add(coin);
-        var target = UIController.instance?.moneyHolder?.Transform.Position ?? coin.Transform.Position;
-        coin.Transform.TweenPosition(target, moneyFlyDuration).OnComplete(() =>
-        {
-            coinsInFlight.Remove(coin);
-            landed();
-            Engine.Destroy(coin);
-            if (coinsInFlight.Count > 0 || creditToAnnounce is not { } credited) return;
-            creditToAnnounce = null;
-            EvtMgr?.Send(credited);
-        });
-    }
 
     /// <summary>Sets the episode icons; true when the won level is the last of its episode.</summary>
     private bool ShowEpisodes()

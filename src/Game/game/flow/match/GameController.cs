@@ -41,21 +41,7 @@ public sealed class GameController : Component
     public void Init()
     {
         var bus = Bus;
-        bus.Connect(BlunderpipeEvents.ON_START_REQUESTED, OnStartRequest);
-        bus.Connect(BlunderpipeEvents.ON_HERO_DIED, OnHeroDeath);
-        bus.Connect(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, OnAllEnemiesDied);
-        bus.Connect(BlunderpipeEvents.ON_RUN_OUT_OF_AMMO, OnRunOutOfAmmo);
-        bus.Connect(BlunderpipeEvents.ON_ENEMY_DIED, OnEnemyDied);
-        bus.Connect(BlunderpipeEvents.ON_LEVEL_RELOAD_REQUEST, OnLevelReloadRequest);
-        bus.Connect(BlunderpipeEvents.ON_AMMO_RELOADED, OnAmmoReloaded);
-        bus.Connect<OnRatingClosed>(OnRatingClosed);
-        bus.Connect<OnShooterStartAiming>(OnShooterStartAiming);
-        bus.Connect<OnKGGameInit>(OnKGGameInit);
-        bus.Connect<OnLevelInit>(OnLevelInit);
-        bus.Connect(BlunderpipeEvents.ON_AMMO_REWARDED, OnAmmoRewarded);
-        bus.Connect<OnNextLevelRequest>(OnNextLevelRequest);
-        // A hero who falls out of the level sends the loss itself; the referee must still end the level as lost.
-        bus.Connect(BlunderpipeEvents.ON_LOSE, OnLoseSent);
+        foreach (var (connect, _) in Subscriptions()) connect(bus);
         Levels.OnLevelLoaded += OnLevelLoaded;
     }
 
@@ -71,20 +57,7 @@ public sealed class GameController : Component
     {
         if (LevelMgr is { } levels && Engine.IsAlive(levels)) levels.OnLevelLoaded -= OnLevelLoaded;
         if (EventMgr is not { } bus) return;
-        bus.Disconnect(BlunderpipeEvents.ON_START_REQUESTED, OnStartRequest);
-        bus.Disconnect(BlunderpipeEvents.ON_HERO_DIED, OnHeroDeath);
-        bus.Disconnect(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, OnAllEnemiesDied);
-        bus.Disconnect(BlunderpipeEvents.ON_RUN_OUT_OF_AMMO, OnRunOutOfAmmo);
-        bus.Disconnect(BlunderpipeEvents.ON_ENEMY_DIED, OnEnemyDied);
-        bus.Disconnect(BlunderpipeEvents.ON_LEVEL_RELOAD_REQUEST, OnLevelReloadRequest);
-        bus.Disconnect(BlunderpipeEvents.ON_AMMO_RELOADED, OnAmmoReloaded);
-        bus.Disconnect<OnRatingClosed>(OnRatingClosed);
-        bus.Disconnect<OnShooterStartAiming>(OnShooterStartAiming);
-        bus.Disconnect<OnKGGameInit>(OnKGGameInit);
-        bus.Disconnect<OnLevelInit>(OnLevelInit);
-        bus.Disconnect(BlunderpipeEvents.ON_AMMO_REWARDED, OnAmmoRewarded);
-        bus.Disconnect<OnNextLevelRequest>(OnNextLevelRequest);
-        bus.Disconnect(BlunderpipeEvents.ON_LOSE, OnLoseSent);
+        foreach (var (_, disconnect) in Subscriptions()) disconnect(bus);
     }
 
     public void OnLevelLoaded(KGGame kgGame)
@@ -232,6 +205,32 @@ public sealed class GameController : Component
         Bus.Send(new MatchComplete(MatchComplete.ProgressionType.Level, level, reason, 0));
         KGAnalyticsHandler.OnMatchComplete();
     }
+
+    /// <summary>The referee's bus handlers in connection order; connecting and disconnecting walk this one table.</summary>
+    private IEnumerable<(Action<IEventManager> Connect, Action<IEventManager> Disconnect)> Subscriptions()
+    {
+        yield return On(BlunderpipeEvents.ON_START_REQUESTED, OnStartRequest);
+        yield return On(BlunderpipeEvents.ON_HERO_DIED, OnHeroDeath);
+        yield return On(BlunderpipeEvents.ON_ALL_ENEMIES_DIED, OnAllEnemiesDied);
+        yield return On(BlunderpipeEvents.ON_RUN_OUT_OF_AMMO, OnRunOutOfAmmo);
+        yield return On(BlunderpipeEvents.ON_ENEMY_DIED, OnEnemyDied);
+        yield return On(BlunderpipeEvents.ON_LEVEL_RELOAD_REQUEST, OnLevelReloadRequest);
+        yield return On(BlunderpipeEvents.ON_AMMO_RELOADED, OnAmmoReloaded);
+        yield return On<OnRatingClosed>(OnRatingClosed);
+        yield return On<OnShooterStartAiming>(OnShooterStartAiming);
+        yield return On<OnKGGameInit>(OnKGGameInit);
+        yield return On<OnLevelInit>(OnLevelInit);
+        yield return On(BlunderpipeEvents.ON_AMMO_REWARDED, OnAmmoRewarded);
+        yield return On<OnNextLevelRequest>(OnNextLevelRequest);
+        // A hero who falls out of the level sends the loss itself; the referee must still end the level as lost.
+        yield return On(BlunderpipeEvents.ON_LOSE, OnLoseSent);
+    }
+
+    private static (Action<IEventManager> Connect, Action<IEventManager> Disconnect) On(BlunderpipeEvents moment, Action handler) =>
+        (bus => bus.Connect(moment, handler), bus => bus.Disconnect(moment, handler));
+
+    private static (Action<IEventManager> Connect, Action<IEventManager> Disconnect) On<T>(Action<T> handler) where T : struct, IEvent =>
+        (bus => bus.Connect(handler), bus => bus.Disconnect(handler));
 
     private KGGame? LiveLevel() => currentKGGame is { } level && Engine.IsAlive(level) ? level : null;
 

@@ -1,4 +1,3 @@
-using global::KestrelGap;
 using global::KestrelGap.Data;
 using global::KestrelGap.Scoring;
 using global::KestrelGap.Scoring.GameController;

@@ -181,4 +181,24 @@ public sealed class GameControllerTests : IDisposable
         Assert.Contains(log.Entries, e => e.Message == "震动");
         Assert.Equal(vibrations, EditionActivity.For(level.Engine).Vibrations);
     }
+
+    [Fact]
+    public void A_destroyed_referee_leaves_none_of_its_handlers_on_the_bus()
+    {
+        static int Doubled(LogCapture log) => log.Entries.Count(e => e.Message.Contains("already connected", StringComparison.Ordinal));
+        level.Engine.Destroy(referee);
+        level.Game.Frames(1);
+
+        // Connecting again finds none of them still there; a second connection finds every one.
+        using (var log = Log.Capture())
+        {
+            referee.Init();
+            Assert.Equal(0, Doubled(log));
+        }
+        using (var log = Log.Capture())
+        {
+            referee.Init();
+            Assert.Equal(14, Doubled(log));
+        }
+    }
 }

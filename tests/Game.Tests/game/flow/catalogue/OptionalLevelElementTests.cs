@@ -135,7 +135,7 @@ public sealed class OptionalLevelElementTests : IDisposable
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_layout_and_other_seeds_differ()
+    public void Each_seed_gives_its_recorded_layout()
     {
         AddCharacter("Hero", root, hero: true);
         AddCharacter("Enemy", root, hero: false);
@@ -147,8 +147,9 @@ public sealed class OptionalLevelElementTests : IDisposable
         }
 
         var layouts = Enumerable.Range(0, 6).Select(Layout).ToList();
-        Assert.Equal(layouts[3], Layout(3));
-        Assert.True(layouts.Distinct().Count() > 1);
+
+        // Recorded from the draw; a change meant to alter the draw records them again.
+        Assert.Equal(["00110111", "01100110", "01111011", "01110100", "00111000", "10111101"], layouts);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using KestrelGap.Tests.TestSupport;
 using KestrelGap.Tests.Integration;
+using KestrelGap.Tests.TestSupport;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;

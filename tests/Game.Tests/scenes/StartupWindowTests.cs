@@ -1,7 +1,6 @@
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
 using KestrelGap.TestSupport.Storage;
-using Morrowfen.Framework;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Storage;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hx;
-using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Morrowfen.Framework.Native;

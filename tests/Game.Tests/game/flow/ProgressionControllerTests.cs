@@ -1,4 +1,3 @@
-using KestrelGap;
 using KestrelGap.Tests.TestSupport;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using KestrelGap.Tests.TestSupport;
 using KestrelGap.Data;
+using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Sound;
 using Platform.Core;

@@ -1,4 +1,3 @@
-using KestrelGap.TestSupport.Window;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Storage;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KestrelGap.Tests.TestSupport;
-using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Tweening;
 using Platform.UI;

@@ -121,7 +121,7 @@ public sealed class SubsystemRoadsTests
         foreach (var type in architecture.Types)
         {
             var from = Outermost(type.FullName);
-            if (!folders.TryGetValue(from, out var fromFolder)) continue;
+            Assert.True(folders.TryGetValue(from, out var fromFolder), $"{from} has no source file in a subsystem folder");
             foreach (var dependency in type.Dependencies)
             {
                 var to = Outermost(dependency.Target.FullName);

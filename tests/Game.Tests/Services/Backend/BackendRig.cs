@@ -1,5 +1,5 @@
-using KestrelGap.TestSupport.Net;
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Net;
 using Microsoft.AspNetCore.Http;
 using Morrowfen.Framework.Backend;
 using Platform.Diagnostics;

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Morrowfen.Framework.Utils;
 using Platform.Diagnostics;
 using Platform.Storage;
 
@@ -36,10 +36,10 @@ public sealed class BackendSettings
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(environment);
-        var file = ReadFile(folder.Combine(FileName));
-        var key = Pick(environment(ApiKeyVariable), file?.apiKey);
-        var domain = Pick(environment(ApiDomainVariable), file?.apiDomain);
-        var cdn = Pick(environment(CdnHostVariable), file?.cdnHost);
+        var file = MachineSettings.ReadFile<StoredSettings>(folder.Combine(FileName), "Backend settings", "the backend stays unconfigured");
+        var key = MachineSettings.Pick(environment(ApiKeyVariable), file?.apiKey);
+        var domain = MachineSettings.Pick(environment(ApiDomainVariable), file?.apiDomain);
+        var cdn = MachineSettings.Pick(environment(CdnHostVariable), file?.cdnHost);
         if (domain is null || cdn is null) return new BackendSettings(key, null);
         try
         {
@@ -53,23 +53,6 @@ public sealed class BackendSettings
     }
 
     public override string ToString() => "backend " + (Endpoints?.ToString() ?? "without hosts") + (ApiKey is null ? ", no key" : ", key set");
-
-    private static string? Pick(string? variable, string? stored) =>
-        !string.IsNullOrWhiteSpace(variable) ? variable.Trim() : !string.IsNullOrWhiteSpace(stored) ? stored.Trim() : null;
-
-    private static StoredSettings? ReadFile(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return JsonSerializer.Deserialize<StoredSettings>(File.ReadAllText(path));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning("Backend settings \"" + path + "\" cannot be read (" + ex.GetType().Name + "); the backend stays unconfigured.");
-            return null;
-        }
-    }
 
     private sealed class StoredSettings
     {

@@ -154,6 +154,12 @@ public sealed class DebugOptions
     public void ShowRewarded() =>
         WithAds(ads => ads.ShowRewardedAd(DebugInterstitial.PlacementId, result => Log.Info("Got reward: " + result.WasRewarded), null));
 
+    [PanelMember("Services", DisplayName = "Backend: authenticate")]
+    public void BackendAuthenticate() => DebugServices.Authenticate(Running());
+
+    [PanelMember("Services", DisplayName = "Consent: show pop-up")]
+    public void ShowConsentPopup() => DebugServices.ShowConsentPopup(Running(), Locator());
+
     private static void WithAds(Action<AdsManager> action)
     {
         if (Locator().TryGetService<AdsManager>(out var ads)) action(ads);
@@ -162,5 +168,7 @@ public sealed class DebugOptions
 
     private static (Inventory? value, Action<Inventory>? save) Inventory() => UtilityExtensions.UseFromSave<Inventory>(Locator(), null);
 
-    private static ServiceLocator Locator() => PlayServices.Locator(Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine."));
+    private static ServiceLocator Locator() => PlayServices.Locator(Running());
+
+    private static Engine Running() => Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine.");
 }

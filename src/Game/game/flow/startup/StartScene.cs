@@ -46,6 +46,8 @@ public static class StartScene
 
         var ui = StartSceneUi.Build(engine);
         ui.Loading.AddComponent<LoadingScreen>();
+        var framework = FrameworkCanvasesUi.Build(engine);
+        ConsentPopupUi.Build(engine, ui.Root.Transform);
 
         var loaderObject = Inactive(engine, "LevelManagerLoader");
         var bundles = loaderObject.AddComponent<AssetBundleHandler>();
@@ -83,6 +85,8 @@ public static class StartScene
         start.weaponsConfig = resources.Load<WeaponsConfig>("Config/WeaponsConfig");
         start.skinsConfig = resources.Load<SkinsConfig>("Config/SkinsConfig");
         start.progression = progression;
+        start._canvasManager = framework.Canvases;
+        start._textAppearTemplate = framework.TextAppearTemplate;
 
         // The start-up component wakes first; the referee's object must outlive the level loads its chains span.
         startObject.SetActive(true);

@@ -36,7 +36,7 @@ public sealed class TesterPanelTests : IDisposable
 
         var rows = options.Transform.Find("Panel/View/Rows")!;
         var headings = Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).Owner.Name).Where(n => n.StartsWith('[')).ToList();
-        Assert.Equal(["[Money]", "[Level]", "[A/B Tests]", "[User Info]", "[Analytics Info]", "[Framework Utilities]"], headings);
+        Assert.Equal(["[Money]", "[Level]", "[A/B Tests]", "[Edition]", "[User Info]", "[Analytics Info]", "[Framework Utilities]"], headings);
         var money = run.Record.money;
         rows.Find("Money/Plus")!.Owner.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(money + 1000, run.Record.money);

@@ -36,7 +36,7 @@ public sealed class EditionActivityTests : IDisposable
     [InlineData("isAdBeOpenInLevel", true)]
     [InlineData("isAdTypeExist", true)]
     [InlineData("isSupportExit", false)]
-    [InlineData("getChannel", "desktop")]
+    [InlineData("getChannel", "Self")]
     [InlineData("getAdPositionParam", "")]
     [InlineData("nativeGetConfigString", "")]
     [InlineData("getVideoLimitOpenNum", 0)]

@@ -238,7 +238,11 @@ public class VideoPlayer : Component, IOverlay
 
         public void Close()
         {
-            if (!overlay.IsDestroyed) overlay.Engine.Destroy(overlay.Object);
+            if (!overlay.IsDestroyed)
+            {
+                overlay.Object.SetActive(false);
+                overlay.Engine.Destroy(overlay.Object);
+            }
             if (target.IsDestroyed) return;
             target.sprite = formerSprite;
             target.color = formerColor;

@@ -12,8 +12,7 @@ namespace KestrelGap.GameDebug;
 /// <summary>
 /// What a tester drives from the on-device debug panel: money, level, the debug A/B switches, the edition SDK's channel
 /// and exit dialog, the user and analytics facts start-up fills in, the save store's wipe and direct calls into the
-/// ads facade. One per running engine, made on
-/// first use; every member runs on the main thread when the panel uses it.
+/// ads facade. One per running engine, made on first use; every member runs on the main thread when the panel uses it.
 /// </summary>
 public sealed class DebugOptions
 {

@@ -220,11 +220,11 @@ public sealed class CrossPromotionTests : IDisposable
     public void A_video_gives_way_after_fifteen_seconds_shown_in_real_time_while_the_game_is_paused_and_hidden_time_does_not_count()
     {
         var tile = MakeTile(Document(Item(Video("v0")), Item(Video("v1"))));
-        UntilShown(tile);
-        Assert.True(tile.Player.IsPlaying && tile.Player.ShowsPicture);
+        tile.Item.SetVisible(false);
+        game.FramesUntilLoaded(() => tile.Item.isLoaded && tile.Player.IsPlaying, "the video playing in the hidden tile");
+        Assert.True(tile.Player.ShowsPicture);
         Assert.False(tile.Picture.Enabled);
         game.Engine.Time.TimeScale = 0f;
-        tile.Item.SetVisible(false);
         game.Frames(64 * 20);
         tile.Item.SetVisible(true);
         game.Frames(64 * 14);

@@ -20,8 +20,8 @@ public sealed class MainScreenPromotionTests : IDisposable
         var tile = main.pushItem!;
         var frame = tile.Transform.Parent!.Owner;
         var backing = frame.GetComponent<Image>()!;
-        Assert.Equal(0f, run.Engine.Time.TimeScale);
         run.Game.FramesUntilLoaded(() => tile.isLoaded && frame.Transform.LocalScale == Vector3.One, "the tile on the first menu");
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
 
         Assert.True(frame.ActiveInHierarchy && backing.Enabled);
         Assert.Equal(3, XyxManager.Instance!.pushList[Hx.XyxDocument.AdListKey].Count(i => !i.IsVideo));

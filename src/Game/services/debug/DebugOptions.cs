@@ -4,14 +4,15 @@ using Morrowfen.Framework.Ads;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Sdk;
 using Platform.UI.Inspector;
 
 namespace KestrelGap.GameDebug;
 
 /// <summary>
-/// What a tester drives from the on-device debug panel: money, level, the debug A/B switches, the user and analytics
-/// facts start-up fills in, the save store's wipe and direct calls into the ads facade. One per running engine, made on
-/// first use; every member runs on the main thread when the panel uses it.
+/// What a tester drives from the on-device debug panel: money, level, the debug A/B switches, the edition SDK's channel
+/// and exit dialog, the user and analytics facts start-up fills in, the save store's wipe and direct calls into the
+/// ads facade. One per running engine, made on first use; every member runs on the main thread when the panel uses it.
 /// </summary>
 public sealed class DebugOptions
 {
@@ -81,6 +82,27 @@ public sealed class DebugOptions
             ABTestsDebug.ShowInterstitialsAfterLevelDebug = value;
             ABTestsDebug.SaveValues();
         }
+    }
+
+    /// <summary>The channel name the edition SDK answers; the three buttons below pick one.</summary>
+    [PanelMember("Edition", Order = 1)]
+    public string Channel => Activity().Channel;
+
+    [PanelMember("Edition", Order = 2, DisplayName = "Own channel")]
+    public void SelfChannel() => PickChannel("Self");
+
+    [PanelMember("Edition", Order = 3, DisplayName = "vivo channel")]
+    public void VivoChannel() => PickChannel("vivo");
+
+    [PanelMember("Edition", Order = 4, DisplayName = "oppo channel")]
+    public void OppoChannel() => PickChannel("oppo");
+
+    /// <summary>Whether the channel has an exit dialog of its own (else the back key opens the game's exit panel).</summary>
+    [PanelMember("Edition", Order = 5, DisplayName = "Channel exit dialog")]
+    public bool ChannelExitDialog
+    {
+        get => Activity().SupportsExitDialog;
+        set => Activity().SupportsExitDialog = value;
     }
 
     [PanelMember("User Info")]
@@ -155,10 +177,24 @@ public sealed class DebugOptions
         WithAds(ads => ads.ShowRewardedAd(DebugInterstitial.PlacementId, result => Log.Info("Got reward: " + result.WasRewarded), null));
 
     [PanelMember("Services", DisplayName = "Backend: authenticate")]
-    public void BackendAuthenticate() => DebugServices.Authenticate(Running());
+    public void BackendAuthenticate() => DebugServices.Authenticate(RunningEngine());
 
     [PanelMember("Services", DisplayName = "Consent: show pop-up")]
-    public void ShowConsentPopup() => DebugServices.ShowConsentPopup(Running(), Locator());
+    public void ShowConsentPopup() => DebugServices.ShowConsentPopup(RunningEngine(), Locator());
+    /// <summary>Sets the channel and has every channel button ask for it again, so the pick shows the next time its screen is up.</summary>
+    private static void PickChannel(string name)
+    {
+        var engine = RunningEngine();
+        EditionActivity.For(engine).Channel = name;
+        foreach (var button in engine.FindObjectsOfType<Bind_btn_feedBack>(includeInactive: true).Select(b => b.Object)
+                     .Concat(engine.FindObjectsOfType<Bind_btn_moreGame>(includeInactive: true).Select(b => b.Object)))
+        {
+            button.SetActive(false);
+            button.SetActive(true);
+        }
+    }
+
+    private static EditionActivity Activity() => EditionActivity.For(RunningEngine());
 
     private static void WithAds(Action<AdsManager> action)
     {
@@ -168,7 +204,7 @@ public sealed class DebugOptions
 
     private static (Inventory? value, Action<Inventory>? save) Inventory() => UtilityExtensions.UseFromSave<Inventory>(Locator(), null);
 
-    private static ServiceLocator Locator() => PlayServices.Locator(Running());
+    private static ServiceLocator Locator() => PlayServices.Locator(RunningEngine());
 
-    private static Engine Running() => Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine.");
+    private static Engine RunningEngine() => Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine.");
 }

@@ -109,6 +109,7 @@ public static class StartScene
         var rating = RatingScreenUi.Build(engine, screens);
         ui.AddRoute("rating", rating);
         openings.rateGame = rating.rateGame;
+        engine.CreateObject("ExitGameManager").AddComponent<QHL.ExitGameManager>().panelSource = () => StartSceneUi.BuildExitPanel(engine, screens);
 
         // Testers' panels: F2 the debug options, F4 the switches of the simulated ad network and of the edition's SDK
         // (F3 is the engine's frame overlay with the physics drawing).

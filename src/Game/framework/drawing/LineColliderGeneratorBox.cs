@@ -6,8 +6,7 @@ namespace Morrowfen.Framework.Spawning;
 
 /// <summary>
 /// A thick line as 3D boxes, one child "boxCollider" per segment: <see cref="_meshLineWidth"/> across the stroke, the
-/// segment's length along it and <see cref="_meshLineDepth"/> thick, half the depth towards +z. For a segment in the
-/// drawing plane the child's y axis runs along the segment, its x axis across it and its z axis along world z.
+/// segment's length along it and <see cref="_meshLineDepth"/> thick, half the depth towards +z.
 /// </summary>
 public sealed class LineColliderGeneratorBox : LineColliderGenerator3D<BoxCollider3D>
 {
@@ -23,12 +22,6 @@ public sealed class LineColliderGeneratorBox : LineColliderGenerator3D<BoxCollid
     protected override string ChildName => "boxCollider";
 
     protected override Vector3 Lift => new(0f, 0f, _meshLineDepth * 0.5f);
-
-    protected override Quaternion SegmentRotation(Vector3 direction)
-    {
-        var rotation = Look(direction) * Look(Vector3.UnitY);
-        return Rotations.Angle(rotation, Quaternion.Identity) > 0.0001f ? rotation * Look(-Vector3.UnitX) : rotation;
-    }
 
     protected override void AddCollider(SceneObject child, float segmentLength) =>
         child.AddComponent<BoxCollider3D>().Size = new Vector3(_meshLineWidth, segmentLength, _meshLineDepth);

@@ -18,8 +18,6 @@ public sealed class LineColliderGeneratorCapsule : LineColliderGenerator3D<Capsu
 
     protected override Vector3 Lift => new(0f, 0f, _meshRadius);
 
-    protected override Quaternion SegmentRotation(Vector3 direction) => Look(direction) * Look(Vector3.UnitY) * Look(Vector3.UnitX);
-
     protected override void AddCollider(SceneObject child, float segmentLength)
     {
         var capsule = child.AddComponent<CapsuleCollider3D>();

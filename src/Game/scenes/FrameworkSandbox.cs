@@ -11,8 +11,9 @@ namespace Morrowfen.KestrelGap;
 
 /// <summary>
 /// A scene for testers where every framework input and drawing tool runs with the mouse: the six input modes (keys
-/// 0–5; the joystick's base and knob follow the joystick and the swerve, the slice line follows a drag, and an
-/// example mover seen from above runs where the joystick points), the timing meter (Y starts it, T stops it), the
+/// 0–5), on every touch that does not begin on the drawing area or a button (the joystick's base and knob follow the
+/// joystick and the swerve, the slice line follows a drag, and an example mover seen from above runs where the
+/// joystick points), the timing meter (Y starts it, T stops it), the
 /// drawing area whose strokes show live in a small frame and in the world and then become an object with a mesh and
 /// a collider (the debug overlay, F3, draws the colliders), the figure-eight hint, and a button that floats a text
 /// up. Opened from the debug options (F2), which then also switch the stroke's visual and collider; Escape leaves it
@@ -80,6 +81,10 @@ public static class FrameworkSandbox
 
         var session = root.AddComponent<SandboxSession>();
         session.canvas = canvas;
+        // Under everything else: a touch that begins here (not on the drawing area or a button) goes to the input mode.
+        var pad = ui.Picture(UiFactory.Fill(ui.Node(top, "Gesture Pad")), null, Color.Clear);
+        pad.raycastTarget = true;
+        session.gesturePad = pad.Object;
         Texts(ui, top, session);
         var meter = Meter(ui, top);
         var selector = root.AddComponent<TestInputSelector>();
@@ -91,7 +96,9 @@ public static class FrameworkSandbox
         Drawing(ui, top, canvas, world, session);
         SliceLine(engine, ui, top, canvas, pixelCamera);
         Hint(ui, top);
-        ui.Button(UiFactory.Place(ui.Node(top, "Appearing Text"), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -330f), new Vector2(360f, 110f)), "blue", session.SpawnText);
+        var button = UiFactory.Place(ui.Node(top, "Appearing Text"), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -330f), new Vector2(360f, 110f));
+        ui.Button(button, "blue", session.SpawnText);
+        ui.Counter(button, "Appearing text", 40f, Color.White);
         session.textTemplate = TextTemplate(ui, top);
         root.SetActive(true);
     }
@@ -138,7 +145,8 @@ public static class FrameworkSandbox
     private static void Mover(Engine engine, SceneObject root)
     {
         var above = Child(engine, root, "Ground Camera").AddComponent<Camera>();
-        above.Transform.SetPositionAndRotation(new Vector3(0f, 10f, -4.6f), Rotations.Euler(90f, 0f, 0f));
+        // The mover starts at the ground's origin, which this view shows right of the screen's middle.
+        above.Transform.SetPositionAndRotation(new Vector3(-1.4f, 10f, -0.8f), Rotations.Euler(90f, 0f, 0f));
         above.orthographicSize = 5f;
         above.depth = 2f;
         above.clearColor = false;
@@ -216,12 +224,12 @@ public static class FrameworkSandbox
 
     private static void Hint(UiFactory ui, RectTransform top)
     {
-        var holder = UiFactory.Place(ui.Node(top, "Hint"), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -560f), new Vector2(10f, 10f));
-        var peg = UiFactory.Centre(ui.Node(holder, "Hand"), Vector2.Zero, new Vector2(110f, 110f));
+        var holder = UiFactory.Place(ui.Node(top, "Hint"), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-260f, -800f), new Vector2(10f, 10f));
+        var peg = UiFactory.Centre(ui.Node(holder, "Hand"), Vector2.Zero, new Vector2(100f, 100f));
         ui.Picture(peg, "Sprites/UI/hand", Color.White);
         var hint = holder.Object.AddComponent<EightoTutorial>();
         hint.peg = peg.Transform;
-        hint.scale = 90f;
+        hint.scale = 70f;
     }
 
     private static AppearingUIElement TextTemplate(UiFactory ui, RectTransform top)

@@ -13,8 +13,8 @@ namespace Morrowfen.KestrelGap;
 
 /// <summary>
 /// The framework sandbox while it is open: it hides the game's persistent canvases, lets time run whatever the game's
-/// screens paused, lists its switches under the debug options (F2), takes the number keys 0–5 for the input mode and
-/// names the mode in use, and leaves with Escape (the back key) for the game scene with the saved level. Whatever
+/// screens paused, lists its switches under the debug options (F2), takes the number keys 0–5 for the input mode,
+/// binds each mode to the gesture pad and names the mode in use, and leaves with Escape (the back key) for the game scene with the saved level. Whatever
 /// ends the sandbox (leaving, or a level load from the debug options) gives the canvases, the pause and the panel back
 /// as they were.
 /// </summary>
@@ -33,6 +33,9 @@ public sealed class SandboxSession : Component
     /// <summary>The floating text the sandbox spawns itself when no spawner is registered.</summary>
     public AppearingUIElement? textTemplate;
     public Canvas? canvas;
+
+    /// <summary>The UI object the input modes are bound to: their touches begin on it.</summary>
+    public SceneObject? gesturePad;
 
     private readonly List<Canvas> hidden = new();
     private TimeHandle? running;
@@ -155,6 +158,11 @@ public sealed class SandboxSession : Component
         for (var i = 0; i < ModeKeys.Length; i++)
             if (input.GetKeyDown(ModeKeys[i])) InputMode = (TestInputSelector.Input)i;
         if (modeLabel is not null && selector is not null) modeLabel.text = "Input mode: " + selector.InputInUse + "   (keys 0-5)";
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (selector?.CurrentInput is GestureInput mode && mode.Recognizer.View is null) mode.Recognizer.View = gesturePad;
     }
 
     protected override void OnDestroy()

@@ -9,7 +9,7 @@ namespace Morrowfen.Framework.Input;
 /// when it begins, <see cref="OnDragInputUpdate"/> every frame it goes on, <see cref="GenericInputEvents.InputEnded"/>
 /// and <see cref="OnDragInputEnd"/> when it ends; a failed press sends only <see cref="GenericInputEvents.InputEnded"/>.
 /// </summary>
-public class DragInput : GestureInput<LongPressGestureRecognizer>
+public class DragInput : GestureInput
 {
     private Vector2 _startingPoint;
 

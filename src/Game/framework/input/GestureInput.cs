@@ -13,7 +13,7 @@ namespace Morrowfen.Framework.Input;
 /// A mode listens from its construction. <see cref="Dispose"/> releases it for good; nothing is released from a
 /// finalizer, since the host lives on the main thread. Main thread only.
 /// </summary>
-public abstract class GestureInput<TRecognizer> : IInput where TRecognizer : GestureRecognizer
+public abstract class GestureInput : IInput
 {
     private readonly IEventManager? _eventManager;
     private readonly bool _enableLog;
@@ -23,7 +23,7 @@ public abstract class GestureInput<TRecognizer> : IInput where TRecognizer : Ges
     private bool listening;
 
     /// <param name="subscribeFirst">Subscribe the handler before adding the recogniser to the host (else after).</param>
-    protected GestureInput(IEventManager? eventManager, bool enableLog, TRecognizer recognizer, bool subscribeFirst)
+    protected GestureInput(IEventManager? eventManager, bool enableLog, GestureRecognizer recognizer, bool subscribeFirst)
     {
         _eventManager = eventManager;
         _enableLog = enableLog;
@@ -34,8 +34,8 @@ public abstract class GestureInput<TRecognizer> : IInput where TRecognizer : Ges
         Listen();
     }
 
-    /// <summary>The mode's own recogniser.</summary>
-    public TRecognizer Recognizer { get; }
+    /// <summary>The mode's own recogniser; a scene may bind it to a view (<see cref="GestureRecognizer.View"/>).</summary>
+    public GestureRecognizer Recognizer { get; }
 
     /// <summary>Whether the mode's handler is on its recogniser and the recogniser on the host.</summary>
     public bool IsListening => listening;

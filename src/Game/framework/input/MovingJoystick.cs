@@ -9,7 +9,7 @@ namespace Morrowfen.Framework.Input;
 /// <see cref="OnInputDirection"/> from the origin towards the finger, once the finger is at least the threshold away.
 /// A finger farther than the radius drags the origin behind it, one radius away. Radius and threshold in pixels.
 /// </summary>
-public class MovingJoystick : GestureInput<LongPressGestureRecognizer>
+public class MovingJoystick : GestureInput
 {
     private readonly float _joysticRadius;
     private readonly float _joysticThreshold;

@@ -10,7 +10,7 @@ namespace Morrowfen.Framework.Input;
 /// <c>prevSwervePointTime</c> seconds of game time to the finger (direction (0, 0) while the finger rests), so the
 /// direction follows where the finger has been heading lately. The window stands still while the game is paused.
 /// </summary>
-public class SwerveInput : GestureInput<LongPressGestureRecognizer>
+public class SwerveInput : GestureInput
 {
     private readonly float _prevSwervePointTime;
     private List<TimedInput>? _timedInputs;

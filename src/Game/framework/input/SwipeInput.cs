@@ -5,7 +5,7 @@ using Platform.UI.Gestures;
 namespace Morrowfen.Framework.Input;
 
 /// <summary>A swipe: when one ends, <see cref="OnSwipeEnd"/> with its start and end, its normalised velocity, its speed and the recognised direction.</summary>
-public class SwipeInput : GestureInput<SwipeGestureRecognizer>
+public class SwipeInput : GestureInput
 {
     public SwipeInput(
         IEventManager? eventManager,

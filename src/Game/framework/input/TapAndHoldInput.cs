@@ -4,7 +4,7 @@ using Platform.UI.Gestures;
 namespace Morrowfen.Framework.Input;
 
 /// <summary>A press held in place: <see cref="GenericInputEvents.InputStarted"/> when it begins, <see cref="GenericInputEvents.InputEnded"/> when it ends or fails.</summary>
-public class TapAndHoldInput : GestureInput<LongPressGestureRecognizer>
+public class TapAndHoldInput : GestureInput
 {
     public TapAndHoldInput(IEventManager? eventManager, bool enableLog, int maximumNumberOfTouchesToTrack = 1, float thresholdUnits = 0.3f, float minimumInputDurationSeconds = 0.01f)
         : base(eventManager, enableLog, new LongPressGestureRecognizer

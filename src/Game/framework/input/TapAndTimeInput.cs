@@ -8,7 +8,7 @@ namespace Morrowfen.Framework.Input;
 /// <see cref="OnTapAndTimeInput"/> with the accuracy checker's reading at that moment (0 without a checker), then
 /// <see cref="GenericInputEvents.InputEnded"/>.
 /// </summary>
-public class TapAndTimeInput : GestureInput<TapGestureRecognizer>
+public class TapAndTimeInput : GestureInput
 {
     private readonly IAccuracyChecker? _accuracyChecker;
 

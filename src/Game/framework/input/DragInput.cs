@@ -14,12 +14,7 @@ public class DragInput : GestureInput
     private Vector2 _startingPoint;
 
     public DragInput(IEventManager? eventManager, bool enableLog, int maximumNumberOfTouchesToTrack = 1, float thresholdUnits = 20f, float minimumInputDurationSeconds = 0.01f)
-        : base(eventManager, enableLog, new LongPressGestureRecognizer
-        {
-            MaximumNumberOfTouchesToTrack = maximumNumberOfTouchesToTrack,
-            ThresholdUnits = thresholdUnits,
-            MinimumDurationSeconds = minimumInputDurationSeconds,
-        }, subscribeFirst: true)
+        : base(eventManager, enableLog, LongPress(maximumNumberOfTouchesToTrack, thresholdUnits, minimumInputDurationSeconds), subscribeFirst: true)
     {
     }
 

@@ -64,6 +64,14 @@ public abstract class GestureInput : IInput
     /// <summary>Turns one state change of the recogniser into events.</summary>
     protected abstract void OnStateUpdated(GestureRecognizer recognizer);
 
+    /// <summary>The long-press recogniser of the press-and-move modes.</summary>
+    protected static LongPressGestureRecognizer LongPress(int maximumNumberOfTouchesToTrack, float thresholdUnits, float minimumInputDurationSeconds) => new()
+    {
+        MaximumNumberOfTouchesToTrack = maximumNumberOfTouchesToTrack,
+        ThresholdUnits = thresholdUnits,
+        MinimumDurationSeconds = minimumInputDurationSeconds,
+    };
+
     protected static Vector2 Focus(GestureRecognizer recognizer) => new(recognizer.FocusX, recognizer.FocusY);
 
     /// <summary>The vector scaled to length 1; (0, 0) for a vector of length 1e-5 or less.</summary>

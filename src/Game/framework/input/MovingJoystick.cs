@@ -16,12 +16,7 @@ public class MovingJoystick : GestureInput
     private Vector2 _joysticOrigin;
 
     public MovingJoystick(IEventManager? eventManager, bool enableLog, float joystickRadius = 50f, float joystickThreshold = 5f, float thresholdUnits = 20f)
-        : base(eventManager, enableLog, new LongPressGestureRecognizer
-        {
-            MinimumDurationSeconds = 0f,
-            MaximumNumberOfTouchesToTrack = 1,
-            ThresholdUnits = thresholdUnits,
-        }, subscribeFirst: false)
+        : base(eventManager, enableLog, LongPress(1, thresholdUnits, 0f), subscribeFirst: false)
     {
         _joysticRadius = joystickRadius;
         _joysticThreshold = joystickThreshold;

@@ -16,12 +16,7 @@ public class SwerveInput : GestureInput
     private List<TimedInput>? _timedInputs;
 
     public SwerveInput(IEventManager? eventManager, bool enableLog, float prevSwervePointTime = 0.3f, int maximumNumberOfTouchesToTrack = 1, float thresholdUnits = 20f, float minimumInputDurationSeconds = 0.01f)
-        : base(eventManager, enableLog, new LongPressGestureRecognizer
-        {
-            MaximumNumberOfTouchesToTrack = maximumNumberOfTouchesToTrack,
-            ThresholdUnits = thresholdUnits,
-            MinimumDurationSeconds = minimumInputDurationSeconds,
-        }, subscribeFirst: false)
+        : base(eventManager, enableLog, LongPress(maximumNumberOfTouchesToTrack, thresholdUnits, minimumInputDurationSeconds), subscribeFirst: false)
     {
         if (!(prevSwervePointTime >= 0f))
         {

@@ -7,12 +7,7 @@ namespace Morrowfen.Framework.Input;
 public class TapAndHoldInput : GestureInput
 {
     public TapAndHoldInput(IEventManager? eventManager, bool enableLog, int maximumNumberOfTouchesToTrack = 1, float thresholdUnits = 0.3f, float minimumInputDurationSeconds = 0.01f)
-        : base(eventManager, enableLog, new LongPressGestureRecognizer
-        {
-            MaximumNumberOfTouchesToTrack = maximumNumberOfTouchesToTrack,
-            ThresholdUnits = thresholdUnits,
-            MinimumDurationSeconds = minimumInputDurationSeconds,
-        }, subscribeFirst: true)
+        : base(eventManager, enableLog, LongPress(maximumNumberOfTouchesToTrack, thresholdUnits, minimumInputDurationSeconds), subscribeFirst: true)
     {
     }
 

@@ -12,11 +12,11 @@ using Platform.UI.Inspector;
 namespace Morrowfen.KestrelGap;
 
 /// <summary>
-/// The framework sandbox while it is open: it hides the game's persistent canvases, lets time run whatever the game's
-/// screens paused, lists its switches under the debug options (F2), takes the number keys 0–5 for the input mode,
-/// binds each mode to the gesture pad and names the mode in use, and leaves with Escape (the back key) for the game scene with the saved level. Whatever
-/// ends the sandbox (leaving, or a level load from the debug options) gives the canvases, the pause and the panel back
-/// as they were.
+/// The framework sandbox while it is open: it hides the game's interface (the router's canvas), lets time run whatever
+/// the game's screens paused, lists its switches under the debug options (F2), takes the number keys 0–5 for the input
+/// mode, binds each mode to the gesture pad, names the mode in use, and leaves with Escape (the back key) for the game
+/// scene with the saved level. Whatever ends the sandbox (leaving, or a level load from the debug options) gives the
+/// interface, the pause and the panel back as they were.
 /// </summary>
 public sealed class SandboxSession : Component
 {
@@ -37,7 +37,7 @@ public sealed class SandboxSession : Component
     /// <summary>The UI object the input modes are bound to: their touches begin on it.</summary>
     public SceneObject? gesturePad;
 
-    private readonly List<Canvas> hidden = new();
+    private Canvas? hidden;
     private TimeHandle? running;
     private DebugPanel? panel;
     private GenericUIElementSpawner<AppearingUIElement>? ownSpawner;
@@ -136,11 +136,10 @@ public sealed class SandboxSession : Component
 
     protected override void OnCreate()
     {
-        foreach (var root in Engine.Scenes.Persistent.GetRootObjects())
+        if (UIController.instance is { } router && Engine.IsAlive(router) && router.GetComponentInParent<Canvas>(includeInactive: true)?.rootCanvas is { Enabled: true } game)
         {
-            if (root.GetComponent<DebugPanel>() is not null || root.GetComponent<Canvas>() is not { Enabled: true } shown) continue;
-            shown.Enabled = false;
-            hidden.Add(shown);
+            game.Enabled = false;
+            hidden = game;
         }
         running = TimeManager.OverrideTime(1f, 0f);
         panel = Engine.FindObjectsOfType<DebugPanel>(includeInactive: true).Find(p => p.Target is DebugOptions);
@@ -167,9 +166,8 @@ public sealed class SandboxSession : Component
 
     protected override void OnDestroy()
     {
-        foreach (var shown in hidden)
-            if (Engine.IsAlive(shown)) shown.Enabled = true;
-        hidden.Clear();
+        if (Engine.IsAlive(hidden)) hidden!.Enabled = true;
+        hidden = null;
         running?.EaseOut(0f);
         ListOptions(withSandbox: false);
     }

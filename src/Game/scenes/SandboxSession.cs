@@ -1,6 +1,5 @@
 using KestrelGap;
 using KestrelGap.GameDebug;
-using Morrowfen.Framework;
 using Morrowfen.Framework.Input;
 using Morrowfen.Framework.Spawning;
 using Platform.Core;

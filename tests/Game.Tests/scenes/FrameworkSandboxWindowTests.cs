@@ -7,7 +7,6 @@ using Morrowfen.Framework.Input;
 using Morrowfen.Framework.Spawning;
 using Morrowfen.KestrelGap;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Scenes;

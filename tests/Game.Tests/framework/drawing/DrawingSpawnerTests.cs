@@ -2,7 +2,6 @@ using System.Numerics;
 using Morrowfen.Framework.Input.Events;
 using Morrowfen.Framework.Progression.Events;
 using Morrowfen.Framework.Spawning;
-using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 

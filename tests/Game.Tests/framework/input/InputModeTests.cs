@@ -1,7 +1,6 @@
 using Morrowfen.Framework.Input;
 using Platform.Diagnostics;
 using Platform.UI;
-using Platform.UI.Gestures;
 
 namespace KestrelGap.Tests.Framework;
 

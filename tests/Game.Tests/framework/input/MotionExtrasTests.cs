@@ -2,9 +2,7 @@ using System.Numerics;
 using Morrowfen.Framework.Input;
 using Morrowfen.Framework.Input.Events;
 using Morrowfen.Framework.Physics;
-using Platform.Core;
 using Platform.Physics3D;
-using Platform.UI;
 
 namespace KestrelGap.Tests.Framework;
 

@@ -2,7 +2,6 @@ using Morrowfen.Framework.Input;
 using Morrowfen.Framework.Input.Events;
 using Platform.Diagnostics;
 using Platform.UI;
-using Platform.UI.Gestures;
 
 namespace KestrelGap.Tests.Framework;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morrowfen.Framework.Input;
-using Platform.Core;
 using Platform.Input;
 using Platform.UI;
 

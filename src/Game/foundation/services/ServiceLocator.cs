@@ -5,8 +5,9 @@ namespace Morrowfen.Framework;
 
 /// <summary>
 /// The registry of shared services, keyed by the type named at registration (an interface or the service's own
-/// class). The first registration of a type wins; nothing is ever unregistered; a missing service is answered with a
-/// warning and false, never with an error. Every locator made with the public constructor shares one registry.
+/// class). The first registration of a type wins; a missing service is answered with a warning and false, never with
+/// an error. A scene component that registers itself takes its registration back when it goes
+/// (<see cref="UnregisterService{T}"/>). Every locator made with the public constructor shares one registry.
 /// </summary>
 public sealed class ServiceLocator
 {
@@ -33,6 +34,14 @@ public sealed class ServiceLocator
     {
         if (registry.RegisteredServices.TryAdd(typeof(T), service)) registry.Order.Add(typeof(T));
         else Log.Warning("Service of type " + TypeName(typeof(T)) + " already registered!");
+    }
+
+    /// <summary>Removes the registration under <typeparamref name="T"/> when it is <paramref name="service"/>; another service registered there stays.</summary>
+    public void UnregisterService<T>(T service)
+    {
+        if (!registry.RegisteredServices.TryGetValue(typeof(T), out var stored) || !ReferenceEquals(stored, service)) return;
+        registry.RegisteredServices.Remove(typeof(T));
+        registry.Order.Remove(typeof(T));
     }
 
     public bool TryGetService<T>([MaybeNullWhen(false)] out T service)

@@ -27,6 +27,9 @@ public sealed class DebugOptions
     public bool gameAnalyticsEnabled;
     public bool appsFlyerEnabled;
 
+    /// <summary>Opens the testers' framework sandbox; the start scene sets it.</summary>
+    public Action? frameworkSandbox;
+
     private DebugOptions()
     {
     }
@@ -154,6 +157,14 @@ public sealed class DebugOptions
     {
         if (Locator().TryGetService<ISaveSystem>(out var save)) save.RemoveAllData();
         else Log.Warning("Save system not found");
+    }
+
+    /// <summary>Opens the framework sandbox in place of the level (Escape leaves it for the level again).</summary>
+    [PanelMember("Framework Utilities", DisplayName = "Framework sandbox")]
+    public void OpenFrameworkSandbox()
+    {
+        if (frameworkSandbox is null) Log.Warning("DebugOptions: this build has no framework sandbox");
+        else frameworkSandbox();
     }
 
     [PanelMember("Framework Utilities")]

@@ -28,13 +28,14 @@ public static class StartScene
 
     public static SceneDefinition Game { get; } = new("Game", (_, _) => { });
 
-    /// <summary>Names the game's layers, registers its types and puts both scenes on the build list.</summary>
+    /// <summary>Names the game's layers, registers its types and puts both scenes on the build list, then the testers' framework sandbox.</summary>
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameContent.Setup(engine);
         engine.Scenes.AddToBuild(Start);
         engine.Scenes.AddToBuild(Game);
+        FrameworkSandbox.Register(engine);
     }
 
     private static void Build(Engine engine, Scene scene)
@@ -114,6 +115,7 @@ public static class StartScene
         // Testers' panels: F2 the debug options, F4 the switches of the simulated ad network and of the edition's SDK
         // (F3 is the engine's frame overlay with the physics drawing).
         DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");
+        DebugOptions.Current.frameworkSandbox = () => FrameworkSandbox.Open(engine);
         var adPanel = DebugPanel.Create(engine);
         adPanel.toggleKey = Key.F4;
         adPanel.ShowHidden(EditionActivity.For(engine), "Ad network");

@@ -9,6 +9,16 @@ using Platform.Storage;
 // are not what the sources give (pictures are compared by size: their encoding may differ between machines).
 // Usage, from the repository root:
 //   dotnet run --project tools/LevelAuthoring -- [--check] [sources] [templates] [bundles] [resources]
+// With --convert-colliders it only turns the 3D physics set-up of the template files named into 2D, in place:
+//   dotnet run --project tools/LevelAuthoring -- --convert-colliders [--resources folder] template.json...
+if (args.FirstOrDefault() == "--convert-colliders")
+{
+    var named = args.Skip(1).ToList();
+    var at = named.IndexOf("--resources");
+    var folder = at >= 0 && at + 1 < named.Count ? named[at + 1] : "src/Game/resources";
+    if (at >= 0) named.RemoveRange(at, Math.Min(2, named.Count - at));
+    return ColliderConversion.Run(named, folder);
+}
 var check = args.Contains("--check");
 var paths = args.Where(a => a != "--check").ToArray();
 var sources = paths.Length > 0 ? paths[0] : "src/Game/levels/sources";

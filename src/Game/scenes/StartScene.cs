@@ -28,13 +28,14 @@ public static class StartScene
 
     public static SceneDefinition Game { get; } = new("Game", (_, _) => { });
 
-    /// <summary>Names the game's layers, registers its types and puts both scenes on the build list.</summary>
+    /// <summary>Names the game's layers, registers its types and puts both scenes on the build list, then the testers' framework sandbox.</summary>
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         GameContent.Setup(engine);
         engine.Scenes.AddToBuild(Start);
         engine.Scenes.AddToBuild(Game);
+        FrameworkSandbox.Register(engine);
     }
 
     private static void Build(Engine engine, Scene scene)
@@ -46,6 +47,8 @@ public static class StartScene
 
         var ui = StartSceneUi.Build(engine);
         ui.Loading.AddComponent<LoadingScreen>();
+        var framework = FrameworkCanvasesUi.Build(engine);
+        ConsentPopupUi.Build(engine, ui.Root.Transform);
 
         var loaderObject = Inactive(engine, "LevelManagerLoader");
         var bundles = loaderObject.AddComponent<AssetBundleHandler>();
@@ -83,6 +86,8 @@ public static class StartScene
         start.weaponsConfig = resources.Load<WeaponsConfig>("Config/WeaponsConfig");
         start.skinsConfig = resources.Load<SkinsConfig>("Config/SkinsConfig");
         start.progression = progression;
+        start._canvasManager = framework.Canvases;
+        start._textAppearTemplate = framework.TextAppearTemplate;
 
         // The start-up component wakes first; the referee's object must outlive the level loads its chains span.
         startObject.SetActive(true);
@@ -105,10 +110,13 @@ public static class StartScene
         var rating = RatingScreenUi.Build(engine, screens);
         ui.AddRoute("rating", rating);
         openings.rateGame = rating.rateGame;
+        engine.CreateObject("ExitGameManager").AddComponent<QHL.ExitGameManager>().panelSource = () => StartSceneUi.BuildExitPanel(engine, screens);
 
         // Testers' panels: F2 the debug options, F4 the switches of the simulated ad network and of the edition's SDK
         // (F3 is the engine's frame overlay with the physics drawing).
         DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");
+        DebugOptions.Current.frameworkSandbox = () => FrameworkSandbox.Open(engine);
+        DebugOptions.Current.channelPicked = () => StartSceneUi.AskChannelAgain(engine);
         var adPanel = DebugPanel.Create(engine);
         adPanel.toggleKey = Key.F4;
         adPanel.ShowHidden(EditionActivity.For(engine), "Ad network");

@@ -39,7 +39,38 @@ public static partial class StartSceneUi
         var line = UiFactory.Place(ui.Node(tutorial, "Line"), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(960f, 140f));
         ui.Label(line, "ID_MAIN_TUTORIAL", 64f, Color.White, outline: true);
         screen.tutorialText = tutorial.Object;
+        screen.pushItem = PromotionTile(ui, rt);
         return screen;
+    }
+
+    /// <summary>
+    /// The cross-promotion tile in the left column under the ammunition, a twin of the shop button across the screen:
+    /// a blue button frame (the tile's backing and its tap target) round the promoted app's picture or video card, with
+    /// its caption over the frame's foot. It starts switched off; the main screen brings it in.
+    /// </summary>
+    private static PushItem PromotionTile(UiFactory ui, RectTransform screen)
+    {
+        var frame = TopLeft(ui.Node(screen, "Promotion"), Margin, 316f, new Vector2(150f));
+        var backing = ui.Sliced(frame, "Sprites/UI/button_blue", UiFactory.ButtonBorder, Color.White);
+        backing.raycastTarget = true;
+        var media = UiFactory.Fill(ui.Node(frame, "PushItem"), 14f);
+        var tile = media.Object.AddComponent<PushItem>();
+        var button = frame.Object.AddComponent<Button>();
+        button.targetGraphic = backing;
+        button.onClick.AddListener(tile.OnClick);
+        tile.bindObj = frame.Object;
+        tile.iconRawImage = ui.Picture(UiFactory.Fill(ui.Node(media, "Picture")), null, Color.White, keepAspect: false);
+        tile.iconRawImage.Enabled = false;
+        var video = ui.Picture(UiFactory.Fill(ui.Node(media, "Video")), null, UiPalette.Ink, keepAspect: false);
+        video.Enabled = false;
+        tile.videoPlayer = media.Object.AddComponent<Platform.Sdk.VideoPlayer>();
+        tile.videoPlayer.targetImage = video;
+        tile.videoPlayer.clipLength = 8f;
+        tile.videoPlayer.cardColor = UiPalette.Ink;
+        var caption = UiFactory.Place(ui.Node(frame, "Caption"), new Vector2(0.5f, 0f), new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(220f, 60f));
+        ui.Label(caption, "ID_MAIN_PROMO", 46f, Color.White, outline: true);
+        frame.Object.SetActive(false);
+        return tile;
     }
 
     /// <summary>A menu tile with its icon and caption; returns the icon.</summary>

@@ -5,8 +5,8 @@ using Platform.UI;
 namespace KestrelGap.UI.Layout;
 
 /// <summary>
-/// The few icons the UI art has no picture for, put together from flat shapes with the ink outline: the settings gear
-/// and the video camera. Each fills a square box; nothing in them takes touches.
+/// The few icons the UI art has no picture for, put together from flat shapes with the ink outline: the settings gear,
+/// the video camera and the close cross. Each fills a square box; nothing in them takes touches.
 /// </summary>
 internal static class UiIcons
 {
@@ -33,6 +33,18 @@ internal static class UiIcons
         var image = ui.Sliced(body, "Sprites/UI/panel", UiFactory.PanelBorder, Color.White);
         image.pixelsPerUnitMultiplier = 32f / (14f * s);
         ui.Picture(UiFactory.Centre(ui.Node(body, "Reel"), new Vector2(-8f * s, 4f * s), new Vector2(22f * s)), Dot, UiPalette.Ink);
+    }
+
+    /// <summary>A cross of two bars on their ink outline, <paramref name="size"/> units across.</summary>
+    public static void Cross(UiFactory ui, RectTransform box, float size)
+    {
+        var s = size / 100f;
+        foreach (var (name, color, width, length) in new[] { ("Outline", UiPalette.Ink, 30f * s, 104f * s), ("Fill", Color.White, 18f * s, 92f * s) })
+        {
+            var layer = UiFactory.Fill(ui.Node(box, name));
+            for (var i = 0; i < 2; i++)
+                Turned(ui.Picture(UiFactory.Centre(ui.Node(layer, "Bar" + i), Vector2.Zero, new Vector2(width, length)), null, color), 45f + i * 90f);
+        }
     }
 
     private static void GearShape(UiFactory ui, RectTransform box, string name, Color color, float toothWidth, float span, float hub)

@@ -21,10 +21,13 @@ internal static class PngDecoder
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>Whether <paramref name="data"/> begins with the PNG signature.</summary>
+    public static bool HasSignature(ReadOnlySpan<byte> data) => data.StartsWith(Signature);
+
     /// <summary>A texture named <paramref name="name"/>, or none with one error naming <paramref name="sourceName"/>.</summary>
     public static Texture2D? Decode(byte[] png, string name, string sourceName)
     {
-        if (!png.AsSpan().StartsWith(Signature))
+        if (!HasSignature(png))
         {
             Log.Error($"{sourceName}: not a PNG image.");
             return null;

@@ -60,6 +60,12 @@ public sealed class SubsystemRoadsTests
         ("NewEpisodeUI", "AssetBundleHandler", "preloads the next episode's bundle through the catalogue's loader"),
         ("NewEpisodeUI", "LevelManagerLoader", "preloads the next episode's bundle through the catalogue's loader"),
         ("UIController", "KestrelGap.Data.TimeConfig", "the router keeps the referee's waits"),
+        ("Morrowfen.Framework.Settings.UI.SettingsCanvasManager", "Morrowfen.Framework.Sound.ISoundManager", "hides the sound toggle when no sound service is registered"),
+        ("Morrowfen.Framework.Settings.UI.SettingsButton", "Morrowfen.Framework.Sound.ISoundManager", "the sound switch shows the sound service's setting"),
+        ("Morrowfen.Framework.Progression.UI.CurrentProgressUI", "Morrowfen.Framework.Progression.IProgressManager", "shows the progression framework's level and progress"),
+        ("Morrowfen.Framework.Progression.UI.LevelCompletedUI", "Morrowfen.Framework.Progression.IProgressManager", "shows the progression framework's level"),
+        ("Morrowfen.Framework.Progression.UI.CurrentScoreUI", "Morrowfen.Framework.Progression.IScoreManager", "shows the progression framework's score"),
+        ("Morrowfen.Framework.Progression.UI.HighScoreUI", "Morrowfen.Framework.Progression.IScoreManager", "shows the progression framework's high score"),
         // The kit's managers are reached through PlatformSingleton's inherited Instance, so a call names all three.
         ("UIController", "Hx.ADManager", "opens the banner after waking"),
         ("UIController", "Hx.ADBase", "opens the banner after waking"),

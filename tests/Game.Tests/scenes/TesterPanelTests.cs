@@ -36,7 +36,7 @@ public sealed class TesterPanelTests : IDisposable
 
         var rows = options.Transform.Find("Panel/View/Rows")!;
         var headings = Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).Owner.Name).Where(n => n.StartsWith('[')).ToList();
-        Assert.Equal(["[Money]", "[Level]", "[A/B Tests]", "[User Info]", "[Analytics Info]", "[Framework Utilities]"], headings);
+        Assert.Equal(["[Money]", "[Level]", "[A/B Tests]", "[Edition]", "[User Info]", "[Analytics Info]", "[Framework Utilities]", "[Services]"], headings);
         var money = run.Record.money;
         rows.Find("Money/Plus")!.Owner.GetComponent<Button>()!.onClick.Invoke();
         Assert.Equal(money + 1000, run.Record.money);
@@ -58,7 +58,7 @@ public sealed class TesterPanelTests : IDisposable
         void Collect()
         {
             var roots = engine.FindObjectsOfType<DebugPanel>().Select(p => p.Object)
-                .Append(network.Object).Append(ActivityToast.For(engine).Object);
+                .Append(network.Object).Append(ActivityToast.For(engine).Object).Append(ActivityNativeAds.For(engine).Object);
             foreach (var label in roots.SelectMany(o => o.GetComponentsInChildren<TextLabel>(includeInactive: true)))
                 texts.Add((label.Object.Name, label.text, label.EffectiveFont));
         }
@@ -67,6 +67,7 @@ public sealed class TesterPanelTests : IDisposable
         network.BannerLoadDelay = 0f;
         network.LoadBanner(AdBannerSize.Smart, AdBannerPosition.Bottom);
         activity.Call("openPrivacyPolicy");
+        activity.Call("openYsAd", "load_msg", 300, 100, 10, 10);
         network.PlayRewarded("double_mfzs", _ => { });
         run.Seconds(1f);
         Collect();
@@ -81,11 +82,32 @@ public sealed class TesterPanelTests : IDisposable
         Assert.Contains(texts, t => t.Text == "Reward earned");
         Assert.Contains(texts, t => t.Text.StartsWith("INTERSTITIAL", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.Text.StartsWith("Privacy policy: ", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.Text == ActivityNativeAds.Label);
         var missing = texts
             .SelectMany(t => t.Text.EnumerateRunes().Where(r => !Has(t.Face, r.Value) || !Has(shipped, r.Value)).Select(r => $"U+{r.Value:X4} in \"{t.Text}\" ({t.Where})"))
             .Distinct()
             .ToList();
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_debug_options_pick_the_channel_and_the_settings_pop_up_shows_that_channels_button_even_while_it_is_up()
+    {
+        var options = DebugOptions.Current;
+        var main = run.Shows<MainScreen>(1f);
+        options.VivoChannel();
+        main.OnClick("settings");
+        run.Seconds(0.5f);
+        var panel = run.Top!.Transform.Find("Popup/Panel")!;
+        string Showing() => (panel.Find("Feedback")!.Owner.ActiveInHierarchy ? "feedback" : "") + (panel.Find("MoreGames")!.Owner.ActiveInHierarchy ? "more games" : "");
+        Assert.Equal(("vivo", "feedback"), (options.Channel, Showing()));
+
+        options.OppoChannel();
+        Assert.Equal("more games", Showing());
+        options.SelfChannel();
+        Assert.Equal("", Showing());
+        options.ChannelExitDialog = true;
+        Assert.True(EditionActivity.For(run.Engine).SupportsExitDialog);
     }
 
     private static bool Has(Font? face, int codepoint)

@@ -6,8 +6,9 @@ namespace Morrowfen.Framework;
 
 /// <summary>
 /// The registry of shared services, keyed by the type named at registration (an interface or the service's own
-/// class). The first registration of a type wins; nothing is ever unregistered; a missing service is answered with a
-/// warning and false, never with an error. The registry is kept once per engine (the game runs one, so it is the
+/// class). The first registration of a type wins; a missing service is answered with a warning and false, never with
+/// an error. A scene component that registers itself takes its registration back when it goes
+/// (<see cref="UnregisterService{T}"/>). The registry is kept once per engine (the game runs one, so it is the
 /// process's): <see cref="Instance"/> and every locator made with the public constructor share the registry of the
 /// engine running on this thread, and engines side by side in a test each have their own.
 /// </summary>
@@ -47,6 +48,14 @@ public sealed class ServiceLocator
         else Log.Warning("Service of type " + TypeName(typeof(T)) + " already registered!");
     }
 
+    /// <summary>Removes the registration under <typeparamref name="T"/> when it is <paramref name="service"/>; another service registered there stays.</summary>
+    public void UnregisterService<T>(T service)
+    {
+        if (!registry.RegisteredServices.TryGetValue(typeof(T), out var stored) || !ReferenceEquals(stored, service)) return;
+        registry.RegisteredServices.Remove(typeof(T));
+        registry.Order.Remove(typeof(T));
+    }
+
     public bool TryGetService<T>([MaybeNullWhen(false)] out T service)
     {
         if (registry.RegisteredServices.TryGetValue(typeof(T), out var stored))
@@ -59,7 +68,7 @@ public sealed class ServiceLocator
         return false;
     }
 
-    /// <summary>The registered service types in the order they were registered (none is ever removed).</summary>
+    /// <summary>The registered service types in the order they were registered.</summary>
     internal IReadOnlyList<Type> RegisteredTypes => registry.Order;
 
     public void AddToIndestructible(object instance)

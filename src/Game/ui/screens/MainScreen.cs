@@ -3,21 +3,40 @@ using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Tweening;
+using Platform.UI;
 
 /// <summary>
-/// The menu over every freshly loaded level: it pauses the level until "play", opens the settings and the shops, and
-/// reports the edition's level statistics when play starts. The launcher takes input only from 0.5 s after "play".
+/// The menu over every freshly loaded level: it pauses the level until "play", opens the settings and the shops,
+/// reports the edition's level statistics when play starts and shows the edition's cross-promotion tile. The launcher
+/// takes input only from 0.5 s after "play".
 /// </summary>
 public sealed class MainScreen : UIScreen
 {
     /// <summary>The resource the free-weapon pop-up is made from.</summary>
     public const string FreeSkinPopUpResource = "FreeSkinPopUp";
 
+    /// <summary>Seconds of real time from the first show of the run to the cross-promotion tile.</summary>
+    public const float PushDelay = 0.5f;
+
     public SceneObject? tutorialText;
+
+    /// <summary>The edition's cross-promotion tile; its parent carries the tile's backing picture.</summary>
+    public PushItem? pushItem;
 
     public override void Show()
     {
         DataMgr_qhl.isGameStart = false;
+        if (pushItem is not null)
+        {
+            if (DataMgr_qhl.isFirstEnter)
+            {
+                DataMgr_qhl.isFirstEnter = false;
+                // Real time: this very screen pauses the game, which would hold a game-time delay until it went away.
+                TweenRunner.Of(Engine).CreateSequence().SetTarget(this).AppendInterval(PushDelay).SetUnscaledTime().OnComplete(DelayShowPush);
+            }
+            else ShowPush();
+        }
         base.Show();
         Bus?.Send(new OnBackgroundFade(false));
         if (KGGame.current is { level: > 4 } && PersistentState.menuShownFirstTime) tutorialText?.SetActive(false);
@@ -85,6 +104,29 @@ public sealed class MainScreen : UIScreen
         UIController.instance?.PopView();
         Bus?.SendEnum(BlunderpipeEvents.ON_START_REQUESTED);
     }
+
+    protected override void OnDisable()
+    {
+        if (pushItem is null) return;
+        pushItem.SetVisible(false);
+        if (PushBacking() is { } backing) backing.Enabled = false;
+    }
+
+    private void DelayShowPush()
+    {
+        Log.Info("ShowPush");
+        pushItem?.Transform.Parent?.Owner.SetActive(true);
+        ShowPush();
+    }
+
+    private void ShowPush()
+    {
+        if (pushItem is null) return;
+        if (PushBacking() is { } backing) backing.Enabled = true;
+        pushItem.SetVisible(true);
+    }
+
+    private Image? PushBacking() => pushItem?.Transform.Parent?.Owner.GetComponent<Image>();
 
     private IEventManager? Bus => EventMgr ?? (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
 

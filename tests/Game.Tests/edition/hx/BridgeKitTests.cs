@@ -150,7 +150,7 @@ public sealed class BridgeKitTests : IDisposable
         Assert.Equal([("double_mfzs#true", calledIn + 1), ("skin_mfzs#false", calledIn + 1)], receiver.received);
         Assert.True(AndroidBridge.Instance.CallFun<bool>("isAdReady", "double_mfzs"));
         Assert.False(AndroidBridge.Instance.CallFun<bool>("isAdReady", "gold_mfzs"));
-        Assert.Equal("desktop", AndroidBridge.Instance.CallFun<string>("getChannel"));
+        Assert.Equal("Self", AndroidBridge.Instance.CallFun<string>("getChannel"));
         Assert.Equal(["openAd", "openAd", "isAdReady", "isAdReady", "getChannel"], activity.Calls.Select(c => c.Method));
         Assert.Throws<MissingMethodException>(() => AndroidBridge.Instance.CallFun("noSuchMethod"));
     }

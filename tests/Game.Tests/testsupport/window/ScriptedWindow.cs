@@ -21,6 +21,7 @@ internal sealed class ScriptedWindow(RaylibBackend window) : IBackend, IRenderDe
     private Vector2 pointer;
     private bool held;
     private bool wasHeld;
+    private Key? tappedKey;
 
     public RaylibBackend Window => window;
 
@@ -51,6 +52,8 @@ internal sealed class ScriptedWindow(RaylibBackend window) : IBackend, IRenderDe
     public void PollInput(InputState state)
     {
         window.PollInput(state);
+        if (tappedKey is { } key) state.SetKey(key, isHeld: false, wentDown: true, wentUp: true);
+        tappedKey = null;
         state.PointerPosition = pointer;
         state.PointerHeld = held;
         state.PointerDown = held && !wasHeld;
@@ -72,6 +75,9 @@ internal sealed class ScriptedWindow(RaylibBackend window) : IBackend, IRenderDe
     }
 
     public void Release() => held = false;
+
+    /// <summary>A press and release of <paramref name="key"/> within the next frame, whatever the keyboard does.</summary>
+    public void TapKey(Key key) => tappedKey = key;
 
     public void Dispose()
     {

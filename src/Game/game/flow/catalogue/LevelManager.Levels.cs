@@ -23,8 +23,8 @@ public partial class LevelManager
     [NonSerialized] public int? standInLevel;
 
     /// <summary>
-    /// Makes this the live catalogue, kept across scene loads: every scene of a build index other than 0 that loads from
-    /// now on starts the level of <see cref="LevelToPlay"/>; the bus's <see cref="OnLoadAllEpisodes"/> reloads every episode.
+    /// Makes this the live catalogue, kept across scene loads: every load of the game scene (<see cref="gameSceneIndex"/>)
+    /// from now on starts the level of <see cref="LevelToPlay"/>; the bus's <see cref="OnLoadAllEpisodes"/> reloads every episode.
     /// </summary>
     public void Init(IEventManager evtMgr)
     {
@@ -159,6 +159,6 @@ public partial class LevelManager
 
     private void SceneLoaded(Scene scene, SceneLoadMode mode)
     {
-        if (scene.BuildIndex != 0) LoadTemplate(LevelToPlay(), scene);
+        if (scene.BuildIndex == gameSceneIndex) LoadTemplate(LevelToPlay(), scene);
     }
 }

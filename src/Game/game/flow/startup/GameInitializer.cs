@@ -29,7 +29,7 @@ public sealed class GameInitializer : Component
 
     public GenericLevelsConfig? _genericLevelsConfig;
     public GenericGameConfig? _genericGameConfig;
-    public Component? _canvasManager;
+    public CanvasManager? _canvasManager;
     public AppearingUIElement? _textAppearTemplate;
     public CalloutsConfig? calloutsConfig;
     public CalloutUI? calloutUI;
@@ -99,7 +99,7 @@ public sealed class GameInitializer : Component
         var levelLoader = new LevelLoaderTemplate<GenericLevel>(save, _genericLevelsConfig ?? new GenericLevelsConfig());
         var progress = new ProgressManager(bus, save);
         var score = new ScoreManager(bus, save);
-        run.gameManager = new GenericGameManager(bus, save, levelLoader, score, progress, _canvasManager as ICanvasManager, _genericGameConfig ?? new GenericGameConfig());
+        run.gameManager = new GenericGameManager(bus, save, levelLoader, score, progress, _canvasManager, _genericGameConfig ?? new GenericGameConfig());
         var sound = new SoundManager(bus, save, true);
         progression?.Init();
 
@@ -113,7 +113,7 @@ public sealed class GameInitializer : Component
         if (skinsConfig is not null) locator.RegisterService(skinsConfig);
 
         Engine.Slicer().DebugEnabled = true;
-        if (_textAppearTemplate is not null && _canvasManager is ICanvasManager { ControlledCanvas: { } canvas, SafeAreaForSpawnables: { } area })
+        if (_textAppearTemplate is not null && _canvasManager is { ControlledCanvas: { } canvas, SafeAreaForSpawnables: { } area })
             locator.RegisterService<IUIElementSpawner<AppearingUIElement>>(new GenericUIElementSpawner<AppearingUIElement>(_textAppearTemplate, canvas, area, "Test"));
         LoadLevels(InitializePlugins);
     }
@@ -124,7 +124,7 @@ public sealed class GameInitializer : Component
         if (run.initialized) return;
         Log.Info("aaa88888");
         run.initialized = true;
-        if (_canvasManager is { } canvases && Engine.IsAlive(canvases) && canvases is IInitializable initializable) initializable.Initialize();
+        if (_canvasManager is { } canvases && Engine.IsAlive(canvases)) canvases.Initialize();
         Log.Info("aaa99999");
         Engine.Time.TargetFrameRate = 60;
     }
@@ -309,12 +309,6 @@ public sealed class GameInitializer : Component
         gameController?.StartGame();
         if (adsManager is null || abTests is null || abTests.BannerDisabled != 0) return;
         adsManager.ShowBanner(shown => Log.Info("Banners enabled and shown succesfully: " + shown));
-    }
-
-    /// <summary>What a canvas set-up offers the start-up's first frame.</summary>
-    public interface IInitializable
-    {
-        void Initialize();
     }
 
     private sealed class RunState

@@ -106,8 +106,13 @@ public sealed class LocalizationManagerTests
         var level = manager.GetLocalizedValue("ID_LEVEL");
         manager.localizedText["ID_FAILSCREEN_REPLAY"] = "kept";
         manager.localizedText.Remove("ID_LEVEL");
+        // The event is process-wide and tests run in parallel: count only what this test's thread raises.
+        var thread = Environment.CurrentManagedThreadId;
         var announced = 0;
-        void Ready() => announced++;
+        void Ready()
+        {
+            if (Environment.CurrentManagedThreadId == thread) announced++;
+        }
         LocalizationManager.OnLocalizationManagerReady += Ready;
         using var log = Log.Capture();
         try

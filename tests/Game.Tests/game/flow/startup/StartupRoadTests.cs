@@ -5,6 +5,7 @@ using Morrowfen.Framework.Ads;
 using Morrowfen.Framework.Analytics;
 using Morrowfen.Framework.Progression;
 using Morrowfen.Framework.Sound;
+using Morrowfen.Framework.Spawning;
 using Morrowfen.Framework.Utils;
 using Morrowfen.KestrelGap;
 using Platform.Core;
@@ -63,7 +64,8 @@ public sealed class StartupRoadTests : IDisposable
         Assert.Equal(
         [
             typeof(ISaveSystem), typeof(IEventManager), typeof(ISessionTracker), typeof(ISoundManager), typeof(ILevelLoader<GenericLevel>),
-            typeof(IScoreManager), typeof(IProgressManager), typeof(WeaponsConfig), typeof(SkinsConfig), typeof(Morrowfen.KestrelGap.IABTests),
+            typeof(IScoreManager), typeof(IProgressManager), typeof(WeaponsConfig), typeof(SkinsConfig), typeof(IUIElementSpawner<AppearingUIElement>),
+            typeof(Morrowfen.KestrelGap.IABTests),
             typeof(AnalyticsConfig), typeof(IAdsConfig), typeof(IInterstitialController), typeof(AdsManager),
         ], Services.RegisteredTypes);
         Assert.Equal(["loaded", "ready"], sdkOrder);
@@ -76,6 +78,25 @@ public sealed class StartupRoadTests : IDisposable
         Assert.False(Engine.FindObjectOfType<LoadingScreen>(includeInactive: true)!.Object.ActiveSelf);
         game.FramesUntil(() => SimulatedAdNetwork.For(Engine).BannerShown, 400);
         Assert.Contains(log.Entries, e => e.Message == "Banners enabled and shown succesfully: True");
+    }
+
+    [Fact]
+    public void Start_up_initialises_the_framework_canvases_and_registers_the_appearing_text_spawner_that_places_texts_in_their_safe_area()
+    {
+        StartUntilMainScreen();
+        var canvases = Engine.FindObjectOfType<Morrowfen.Framework.Progression.UI.CanvasManager>(includeInactive: true)!;
+        var toggles = canvases._settingsCanvasManager!;
+        var element = Service<IUIElementSpawner<AppearingUIElement>>().Spawn(0.5f, 0.25f, "Nice!", null);
+
+        // Only the sound service of the three is registered: its switch stays and settings are offered.
+        Assert.True(canvases._settingsEnabled);
+        Assert.Equal((true, false, false), (toggles.soundToggle!.ActiveSelf, toggles.vibrationToggle!.ActiveSelf, toggles.dataConsentOff!.ActiveSelf));
+        Assert.False(canvases._startCanvas!.ActiveSelf || canvases._gameCanvas!.ActiveSelf || canvases._settingsButton!.ActiveSelf || canvases._menuButtons!.ActiveSelf);
+        var area = canvases.SafeAreaForSpawnables!;
+        Assert.Same(area.Transform, element.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector2(area.rect.width * 0.5f, area.rect.height * 0.25f), element.rectTransform!.anchoredPosition);
+        Assert.Equal("Nice!", ((Platform.UI.TextLabel)element.uiComponent!).text);
+        Assert.True(element.Object.ActiveInHierarchy);
     }
 
     [Fact]

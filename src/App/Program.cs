@@ -44,7 +44,7 @@ StartScene.Register(engine);
 engine.Start(0);
 if (frames is int count)
 {
-    for (var f = 0; f < count && !backend.CloseRequested; f++) engine.RunFrame();
+    for (var f = 0; f < count && !backend.CloseRequested && !engine.IsQuitting; f++) engine.RunFrame();
 }
 else
 {

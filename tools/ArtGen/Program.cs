@@ -43,6 +43,7 @@ BackgroundGenerator.Generate(sink);
 PropGenerator.Generate(sink);
 EffectGenerator.Generate(sink);
 UiGenerator.Generate(sink, font);
+PromotionGenerator.Generate(sink, font);
 SoundGenerator.Generate(sink);
 
 var total = sink.Records.Sum(r => r.Bytes);

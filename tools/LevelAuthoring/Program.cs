@@ -5,15 +5,25 @@ using Platform.Content;
 using Platform.Storage;
 
 // Expands the compact level sources of every episode into full templates and terrain pictures, then packs each
-// episode folder into its bundle. With --check it writes nothing and fails when the committed templates or bundles
+// episode's templates into its bundle. With --check it writes nothing and fails when the committed templates or bundles
 // are not what the sources give (pictures are compared by size: their encoding may differ between machines).
 // Usage, from the repository root:
-//   dotnet run --project tools/LevelAuthoring -- [--check] [sources] [levels] [streaming assets] [resources]
+//   dotnet run --project tools/LevelAuthoring -- [--check] [sources] [templates] [bundles] [resources]
+// With --convert-colliders it only turns the 3D physics set-up of the template files named into 2D, in place:
+//   dotnet run --project tools/LevelAuthoring -- --convert-colliders [--resources folder] template.json...
+if (args.FirstOrDefault() == "--convert-colliders")
+{
+    var named = args.Skip(1).ToList();
+    var at = named.IndexOf("--resources");
+    var folder = at >= 0 && at + 1 < named.Count ? named[at + 1] : "src/Game/resources";
+    if (at >= 0) named.RemoveRange(at, Math.Min(2, named.Count - at));
+    return ColliderConversion.Run(named, folder);
+}
 var check = args.Contains("--check");
 var paths = args.Where(a => a != "--check").ToArray();
-var sources = paths.Length > 0 ? paths[0] : "src/Game/levelsrc";
-var levels = paths.Length > 1 ? paths[1] : "src/Game/levels";
-var streaming = paths.Length > 2 ? paths[2] : "src/Game/StreamingAssets";
+var sources = paths.Length > 0 ? paths[0] : "src/Game/levels/sources";
+var templates = paths.Length > 1 ? paths[1] : "src/Game/levels/templates";
+var bundles = paths.Length > 2 ? paths[2] : "src/Game/levels/bundles";
 var resources = paths.Length > 3 ? paths[3] : "src/Game/resources";
 var stale = new List<string>();
 const string StoneTexture = "Sprites/Terrain/stone";
@@ -32,7 +42,7 @@ try
     {
         var episode = Path.GetFileName(episodeFolder);
         var art = EpisodeArt.Read(Path.Combine(episodeFolder, EpisodeArt.FileName));
-        var output = Path.Combine(levels, episode);
+        var output = Path.Combine(templates, episode);
         Directory.CreateDirectory(output);
         var written = new HashSet<string>(StringComparer.Ordinal);
         using var painter = new TerrainPainter(Path.Combine(resources, art.Ground + ".png"), Path.Combine(resources, art.Top + ".png"));
@@ -62,7 +72,7 @@ try
             if (check) stale.Add(file + " (no source makes it)");
             else File.Delete(file);
         }
-        var bundle = Path.Combine(streaming, episode);
+        var bundle = Path.Combine(bundles, episode);
         var packed = BundlePacker.Pack(output);
         if (!check) AtomicFile.WriteAllBytes(bundle, packed);
         else if (!File.Exists(bundle) || !File.ReadAllBytes(bundle).AsSpan().SequenceEqual(packed)) stale.Add(bundle + " (not the pack of " + output + ")");

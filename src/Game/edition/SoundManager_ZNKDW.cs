@@ -1,4 +1,3 @@
-using KestrelGap;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Sound;
 using Platform.Core;
@@ -75,7 +74,7 @@ public sealed class SoundManager_ZNKDW : Component
     protected override void OnStart()
     {
         if (!ReferenceEquals(Registered.For(Engine).player, this)) return;
-        if (PlayServices.Locator(Engine).TryGetService<ISoundManager>(out var service) && service is SoundManager sounds)
+        if (ServiceLocator.For(Engine).TryGetService<ISoundManager>(out var service) && service is SoundManager sounds)
             sounds.PlayBGMOrNot();
     }
 

@@ -29,9 +29,6 @@ public sealed class ToastManager : Component
         else Log.Warning("No toast manager to show \"" + str + "\".");
     }
 
-    /// <summary>Shows the player's-language text of <paramref name="key"/>, or <paramref name="fallback"/> when there is no table for it.</summary>
-    public static void ShowLocalized(string key, string fallback) => Show(LocalizationManager.instance?.GetLocalizedValue(key, fallback) ?? fallback);
-
     protected override void OnCreate() => Instances.For(Engine).manager = this;
 
     public void CreatToast(string str)

@@ -19,6 +19,20 @@ public sealed class Texture2D : Asset
         pixels = new Color32[width * height];
     }
 
+    /// <summary>Whether <paramref name="data"/> begins like a PNG image (its signature), whatever follows.</summary>
+    public static bool LooksLikePng(ReadOnlySpan<byte> data) => PngDecoder.HasSignature(data);
+
+    /// <summary>
+    /// Decodes PNG bytes (a download, a cached file) into a texture named <paramref name="name"/>; none, with one error
+    /// naming <paramref name="sourceName"/>, when they are no readable PNG image or one too large. Never throws;
+    /// thread-safe.
+    /// </summary>
+    public static Texture2D? FromPng(byte[] png, string name, string sourceName)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        return PngDecoder.Decode(png, name, sourceName);
+    }
+
     public int Width { get; }
     public int Height { get; }
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Reflection;
+using System.Security;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.UI.Inspector;
 
 namespace Platform.Sdk;
@@ -12,7 +15,10 @@ namespace Platform.Sdk;
 /// answers in a later frame, on the main thread, with the text message "name#true" or "name#false" sent to
 /// <see cref="CallbackMethod"/> of the object named <see cref="CallbackObject"/> (see <see cref="SendMessage"/>).
 /// With <see cref="ShowsAds"/> videos and plaques play in the simulated ad network's overlay first, so the player
-/// sees what earns the reward. The privacy policy shows the address it would open in a toast.
+/// sees what earns the reward. A native ad ("openYsAd") shows as a marked card over its rectangle until it is closed
+/// (<see cref="ActivityNativeAds"/>). Whatever would leave the game (the privacy policy, an in-app page, a store page,
+/// a mini program, a download, the channel's more-games page and exit dialog) only shows what it would open in a
+/// toast: on the desktop nothing is ever opened, downloaded, installed or launched.
 /// Every call is logged and kept in <see cref="Calls"/>. A test may replace or add methods with <see cref="SetMethod"/>
 /// or give an engine an activity of its own with <see cref="Use"/>. Main thread only.
 /// <para>Methods known from the start, with their arguments and answers: "openAd" (ad name; answers later),
@@ -21,16 +27,25 @@ namespace Platform.Sdk;
 /// (ad name → true), "getVideoLimitOpenNum" (→ <see cref="VideoLimitOpenNum"/>), "openPrivacyPolicy" (a toast with
 /// <see cref="PrivacyPolicyAddress"/>), "getChannel"
 /// (→ <see cref="Channel"/>), "openInnerUrl" (link), "isSupportExit" (→ <see cref="SupportsExitDialog"/>),
-/// "openExitGame", "openMoreGame", "openMarket" (package or link), "TJCustomEvent" (event id, then a label or a
+/// "openExitGame", "openMoreGame" (a toast each), "openMarket" (package or link; a toast), "TJCustomEvent" (event id, then a label or a
 /// string map, or nothing), "startLevel" (level), "finishLevel" / "failLevel" (level, score), "TJBonus" (amount,
 /// trigger), "shockPhone" (counts a <see cref="Vibrations"/>), "applicationExit" (the engine quits in a later frame),
 /// "nativeGetConfigString" (→ <see cref="ConfigString"/>), "exposure" (two links), "openMiniProgram" (target,
-/// parameter), "downloadApp" (target).</para>
+/// parameter; a toast), "downloadApp" (target; a toast); "openInnerUrl" toasts its link too.</para>
 /// </summary>
 public sealed class EditionActivity
 {
     /// <summary>The interstitials ("plaques") among the ad names; every other name opened with "openAd" but the banner is a rewarded video.</summary>
     public static readonly IReadOnlySet<string> Plaques = new HashSet<string>(StringComparer.Ordinal) { "level_win", "level_fail", "activity_win", "exit_game" };
+
+    /// <summary>A promotion document in the data folder that "nativeGetConfigString" answers over the shipped one (for testing).</summary>
+    public const string PromotionFileName = "edition-promotion.xml";
+
+    /// <summary>The shipped promotion document, under the resources folder.</summary>
+    public const string ShippedPromotionPath = "EditionSdk/promotion.xml";
+
+    /// <summary>Stands in a promotion document for the executable's folder as a "file:///" link (no closing slash).</summary>
+    public const string AppFolderToken = "{appFolder}";
 
     private const string PanelCategory = "Edition SDK";
     private const string Banner = "banner";
@@ -110,14 +125,20 @@ public sealed class EditionActivity
 
     /// <summary>The distribution channel's name answered by "getChannel".</summary>
     [PanelMember(PanelCategory)]
-    public string Channel { get; set; } = "desktop";
+    public string Channel { get; set; } = "Self";
 
     /// <summary>Whether the channel has an exit dialog of its own ("isSupportExit").</summary>
     [PanelMember(PanelCategory)]
     public bool SupportsExitDialog { get; set; }
 
-    /// <summary>The cross-promotion document answered by "nativeGetConfigString".</summary>
-    public string ConfigString { get; set; } = "";
+    /// <summary>
+    /// The cross-promotion document answered by "nativeGetConfigString". Unset, it is read at each call from
+    /// <see cref="PromotionFileName"/> in the data folder when that file exists, else from
+    /// <see cref="ShippedPromotionPath"/> under the resources folder, with every <see cref="AppFolderToken"/>
+    /// replaced by the executable's folder as a "file:///" link; a document that cannot be read answers "" (no items)
+    /// with one error line.
+    /// </summary>
+    public string? ConfigString { get; set; }
 
     /// <summary>The answer of "getVideoLimitOpenNum".</summary>
     public int VideoLimitOpenNum { get; set; }
@@ -228,12 +249,16 @@ public sealed class EditionActivity
         };
         methods["openYsAd"] = args =>
         {
-            openAds.Add(Text(args, 0, "openYsAd"));
+            var name = Text(args, 0, "openYsAd");
+            openAds.Add(name);
+            ActivityNativeAds.For(engine).Show(name, new Rect(Number(args, 3, "openYsAd"), Number(args, 4, "openYsAd"), Number(args, 1, "openYsAd"), Number(args, 2, "openYsAd")));
             return null;
         };
         methods["closeAd"] = args =>
         {
-            openAds.Remove(Text(args, 0, "closeAd"));
+            var name = Text(args, 0, "closeAd");
+            openAds.Remove(name);
+            ActivityNativeAds.For(engine).Hide(name);
             return null;
         };
         methods["isAdReady"] = args => IsReady(Text(args, 0, "isAdReady"));
@@ -243,7 +268,7 @@ public sealed class EditionActivity
         methods["getVideoLimitOpenNum"] = _ => VideoLimitOpenNum;
         methods["getChannel"] = _ => Channel;
         methods["isSupportExit"] = _ => SupportsExitDialog;
-        methods["nativeGetConfigString"] = _ => ConfigString;
+        methods["nativeGetConfigString"] = _ => ConfigString ?? ReadPromotionDocument();
         methods["shockPhone"] = _ =>
         {
             Vibrations++;
@@ -266,11 +291,13 @@ public sealed class EditionActivity
             ActivityToast.For(engine).Show("Privacy policy: " + PrivacyPolicyAddress);
             return null;
         };
-        foreach (var recordOnly in new[]
-                 {
-                     "openInnerUrl", "openExitGame", "openMoreGame", "openMarket", "exposure", "openMiniProgram", "downloadApp",
-                 })
-            methods[recordOnly] = static _ => null;
+        methods["exposure"] = static _ => null;
+        WouldOpen("openInnerUrl", args => "the in-app page " + Text(args, 0, "openInnerUrl"));
+        WouldOpen("openMarket", args => "the store page of " + Text(args, 0, "openMarket"));
+        WouldOpen("openMiniProgram", args => "the mini program " + Text(args, 0, "openMiniProgram") + " at \"" + Text(args, 1, "openMiniProgram") + "\"");
+        WouldOpen("downloadApp", args => "the download of " + Text(args, 0, "downloadApp"));
+        WouldOpen("openMoreGame", static _ => "the channel's more-games page");
+        WouldOpen("openExitGame", static _ => "the channel's exit dialog");
         // The edition's statistics go to the local analytics record, like every other analytics call; nothing leaves the machine.
         foreach (var statistic in new[] { "TJCustomEvent", "startLevel", "finishLevel", "failLevel", "TJBonus" })
             methods[statistic] = args =>
@@ -279,6 +306,31 @@ public sealed class EditionActivity
                     args.Select((a, i) => ("arg" + i, (object?)(a is JavaObject map ? map.Entries.ToDictionary(e => e.Key?.ToString() ?? "", e => e.Value) : a))).ToArray());
                 return null;
             };
+    }
+
+    /// <summary>Makes <paramref name="method"/> show in a toast what it would open, and open nothing.</summary>
+    private void WouldOpen(string method, Func<IReadOnlyList<object?>, string> what) =>
+        methods[method] = args =>
+        {
+            ActivityToast.For(engine).Show("Would open " + what(args));
+            return null;
+        };
+
+    private string ReadPromotionDocument()
+    {
+        var local = engine.DataFolder.Combine(PromotionFileName);
+        var path = File.Exists(local) ? local : Path.Combine(engine.Resources.RootFolder, ShippedPromotionPath);
+        try
+        {
+            if (!File.Exists(path)) return "";
+            var appFolder = new Uri(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).AbsoluteUri;
+            return File.ReadAllText(path).Replace(AppFolderToken, SecurityElement.Escape(appFolder), StringComparison.Ordinal);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[EditionActivity] The promotion document " + path + " cannot be read (" + ex.Message + "); it answers no items.");
+            return "";
+        }
     }
 
     private void Answer(string adName, bool result, int frames) =>
@@ -290,6 +342,11 @@ public sealed class EditionActivity
         args.Count > index && args[index] is string text
             ? text
             : throw new ArgumentException("The edition activity's method \"" + method + "\" takes a text as argument " + (index + 1) + ".");
+
+    private static float Number(IReadOnlyList<object?> args, int index, string method) =>
+        args.Count > index && args[index] is int number
+            ? number
+            : throw new ArgumentException("The edition activity's method \"" + method + "\" takes a whole number as argument " + (index + 1) + ".");
 
     private static string Describe(object? value) => value switch
     {

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Sdk;
 
 namespace Platform.Tests.Sdk;
@@ -36,7 +37,7 @@ public sealed class EditionActivityTests : IDisposable
     [InlineData("isAdBeOpenInLevel", true)]
     [InlineData("isAdTypeExist", true)]
     [InlineData("isSupportExit", false)]
-    [InlineData("getChannel", "desktop")]
+    [InlineData("getChannel", "Self")]
     [InlineData("getAdPositionParam", "")]
     [InlineData("nativeGetConfigString", "")]
     [InlineData("getVideoLimitOpenNum", 0)]
@@ -187,6 +188,56 @@ public sealed class EditionActivityTests : IDisposable
         Assert.Equal((2, true, false), (activity.Vibrations, activity.ExitRequested, test.Engine.IsQuitting));
         test.Frames(2);
         Assert.True(test.Engine.IsQuitting);
+    }
+
+    [Fact]
+    public void The_promotion_document_of_the_data_folder_is_answered_with_the_executables_folder_as_an_escaped_file_link()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        Assert.Equal("", activity.Call("nativeGetConfigString"));
+        File.WriteAllText(test.Engine.DataFolder.Combine(EditionActivity.PromotionFileName), "<root><adlist><i icon=\"{appFolder}/a.png\"/></adlist></root>");
+
+        var answer = activity.Call<string>("nativeGetConfigString");
+
+        var folder = new Uri(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).AbsoluteUri;
+        Assert.StartsWith("file:///", folder, StringComparison.Ordinal);
+        Assert.Equal("<root><adlist><i icon=\"" + System.Security.SecurityElement.Escape(folder) + "/a.png\"/></adlist></root>", answer);
+        activity.ConfigString = "<root/>";
+        Assert.Equal("<root/>", activity.Call("nativeGetConfigString"));
+    }
+
+    [Theory]
+    [InlineData("openInnerUrl", new object[] { "https://example.org/a" }, "Would open the in-app page https://example.org/a")]
+    [InlineData("openMarket", new object[] { "org.example.app" }, "Would open the store page of org.example.app")]
+    [InlineData("openMiniProgram", new object[] { "gh_app", "pages/start" }, "Would open the mini program gh_app at \"pages/start\"")]
+    [InlineData("downloadApp", new object[] { "https://example.org/app.apk" }, "Would open the download of https://example.org/app.apk")]
+    [InlineData("openMoreGame", new object[0], "Would open the channel's more-games page")]
+    public void What_would_leave_the_game_is_recorded_and_only_shown_in_a_toast(string method, object[] arguments, string toast)
+    {
+        var activity = EditionActivity.For(test.Engine);
+
+        Assert.Null(activity.Call(method, arguments));
+
+        Assert.Equal(method, Assert.Single(activity.Calls).Method);
+        Assert.Equal(toast, ActivityToast.For(test.Engine).Shown);
+    }
+
+    [Fact]
+    public void A_native_ad_shows_as_a_card_over_its_pixel_rectangle_until_it_is_closed()
+    {
+        var activity = EditionActivity.For(test.Engine);
+        var cards = ActivityNativeAds.For(test.Engine);
+
+        activity.Call("openYsAd", "load_msg", 400, 200, 40, 80);
+        test.Frames(1);
+        Assert.Equal(new Rect(40f, 80f, 400f, 200f), cards.PlaceOf("load_msg"));
+        Assert.Contains("load_msg", activity.OpenAds);
+        Assert.Throws<ArgumentException>(() => activity.Call("openYsAd", "load_msg", "wide", 200, 40, 80));
+        activity.Call("closeAd", "load_msg");
+
+        Assert.Null(cards.PlaceOf("load_msg"));
+        Assert.Empty(cards.Showing);
+        Assert.Empty(activity.OpenAds);
     }
 
     private static T? RunWithoutEngine<T>(Func<T> read)

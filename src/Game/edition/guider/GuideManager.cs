@@ -13,15 +13,18 @@ public sealed class GuideManager
 
     public static readonly Color maskColor = new(0f, 0f, 0f, 0.5f);
 
-    private static readonly PerEngine<GuideManager> Instances = new(static _ => new GuideManager());
+    private static readonly PerEngine<GuideManager> Instances = new(static engine => new GuideManager(engine));
+
+    private readonly Engine engine;
 
     public GuideMask? guide;
     public readonly List<RectTransform> targets = new();
     public readonly List<RectTransform> appendTargets = new();
     public readonly List<ContentInfo> guideContents = new();
 
-    private GuideManager()
+    private GuideManager(Engine engine)
     {
+        this.engine = engine;
     }
 
     public static GuideManager inst => Instances.ForCurrent();
@@ -64,7 +67,7 @@ public sealed class GuideManager
     /// <summary>Shows the mask (made on the object "GuideMask" when there is none) with the current lists.</summary>
     public GuideManager ShowGuide(bool autoRefresh)
     {
-        if (!isShowing) guide = Engine.Current!.CreateObject("GuideMask").AddComponent<GuideMask>();
+        if (!isShowing) guide = engine.CreateObject("GuideMask").AddComponent<GuideMask>();
         guide!.ShowGuide(targets, guideContents, appendTargets, autoRefresh);
         return this;
     }

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Diagnostics;
 
 namespace Morrowfen.Framework;
@@ -5,17 +6,22 @@ namespace Morrowfen.Framework;
 /// <summary>
 /// The event bus. Handler chains are immutable delegates: connecting or disconnecting stores a new chain, so a send
 /// runs the chain as it stood when the send began, and a send made inside a handler is delivered whole, depth first,
-/// before the outer send goes on. A handler that throws ends its send and the error reaches the sender. Every bus
-/// made with the public constructor shares the process's one set of connections.
+/// before the outer send goes on. A handler that throws ends its send and the error reaches the sender. The
+/// connections are kept once per engine (the game runs one, so they are the process's): every bus made with the
+/// public constructor shares those of the engine running on this thread, and engines side by side in a test each
+/// have their own.
 /// </summary>
 public sealed class EventManager : IEventManager
 {
-    private static readonly Registry Shared = new();
+    private static readonly PerEngine<EventManager> Buses = new(static _ => new EventManager(new Registry()));
+
+    // Code that runs where no engine is running shares this one.
+    private static readonly EventManager WithoutEngine = new(new Registry());
 
     private readonly Registry registry;
 
     public EventManager()
-        : this(Shared)
+        : this((Engine.Current is { } engine ? For(engine) : WithoutEngine).registry)
     {
     }
 
@@ -24,7 +30,10 @@ public sealed class EventManager : IEventManager
         this.registry = registry;
     }
 
-    /// <summary>A bus with connections of its own, for tests that must not meet the process's bus.</summary>
+    /// <summary>The bus of <paramref name="engine"/>.</summary>
+    public static EventManager For(Engine engine) => Buses.For(engine);
+
+    /// <summary>A bus with connections of its own, for tests that must not meet any engine's bus.</summary>
     internal static EventManager CreateIsolated() => new(new Registry());
 
     public void Connect<T>(Action<T> handler) where T : struct, IEvent

@@ -24,7 +24,7 @@ public sealed class UtilityRoutineBuilder
     private UtilityRoutineBuilder? runBeforeThis;
     private readonly float duration;
     private readonly Component host;
-    private Func<float> timeSource = GameTime;
+    private Func<float> timeSource;
     private readonly int frameCount;
     private readonly TimeType timeType;
     private Handle handle = new();
@@ -35,6 +35,7 @@ public sealed class UtilityRoutineBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         this.host = host;
+        timeSource = HostGameTime;
         this.timeType = timeType;
         this.duration = duration;
         this.frameCount = frameCount;
@@ -122,9 +123,11 @@ public sealed class UtilityRoutineBuilder
         return this;
     }
 
-    public UtilityRoutineBuilder SetRealTime() => SetTimeSource(RealTime);
+    /// <summary>The host engine's unscaled clock (<see cref="RealTime"/>).</summary>
+    public UtilityRoutineBuilder SetRealTime() => SetTimeSource(HostRealTime);
 
-    public UtilityRoutineBuilder SetGameTime() => SetTimeSource(GameTime);
+    /// <summary>The host engine's scaled game clock (<see cref="GameTime"/>), the default.</summary>
+    public UtilityRoutineBuilder SetGameTime() => SetTimeSource(HostGameTime);
 
     /// <summary>Sets the easing of this segment only; none means the identity.</summary>
     public UtilityRoutineBuilder SetLerpModifier(Func<float, float>? modifier)
@@ -298,6 +301,10 @@ public sealed class UtilityRoutineBuilder
         ArgumentNullException.ThrowIfNull(host);
         return host.GetComponent<HostComponent>() ?? host.AddComponent<HostComponent>();
     }
+
+    private float HostGameTime() => host.Engine.Time.Time;
+
+    private float HostRealTime() => host.Engine.Time.UnscaledTime;
 
     private static Engine CurrentEngine() =>
         Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread; timeline clocks read the running engine's time.");

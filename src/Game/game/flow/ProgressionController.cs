@@ -1,4 +1,3 @@
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Content;
@@ -251,7 +250,7 @@ public class ProgressionController : Component
 
     private int WrapCharacter(int index) => index >= Order.Length ? 1 : index;
 
-    private ServiceLocator Locator() => PlayServices.Locator(Engine);
+    private ServiceLocator Locator() => ServiceLocator.For(Engine);
 
     private SkinsConfig? Config() => Locator().TryGetService<SkinsConfig>(out var config) ? config : null;
 

@@ -1,4 +1,3 @@
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -35,7 +34,7 @@ public static class KGUtils
     /// <summary>How many weapons and characters the player does not own yet and could pay for now.</summary>
     public static int GetAvailableShopItemCount()
     {
-        var locator = PlayServices.Locator(CurrentEngine());
+        var locator = ServiceLocator.For(CurrentEngine());
         var inventory = UtilityExtensions.UseFromSave<Inventory>(locator, null).value ?? new Inventory();
         locator.TryGetService<SkinsConfig>(out var skins);
         locator.TryGetService<WeaponsConfig>(out var weapons);

@@ -4,14 +4,15 @@ using Morrowfen.Framework.Ads;
 using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Sdk;
 using Platform.UI.Inspector;
 
 namespace KestrelGap.GameDebug;
 
 /// <summary>
-/// What a tester drives from the on-device debug panel: money, level, the debug A/B switches, the user and analytics
-/// facts start-up fills in, the save store's wipe and direct calls into the ads facade. One per running engine, made on
-/// first use; every member runs on the main thread when the panel uses it.
+/// What a tester drives from the on-device debug panel: money, level, the debug A/B switches, the edition SDK's channel
+/// and exit dialog, the user and analytics facts start-up fills in, the save store's wipe and direct calls into the
+/// ads facade. One per running engine, made on first use; every member runs on the main thread when the panel uses it.
 /// </summary>
 public sealed class DebugOptions
 {
@@ -26,6 +27,12 @@ public sealed class DebugOptions
     public bool gameAnalyticsEnabled;
     public bool appsFlyerEnabled;
 
+    /// <summary>Opens the testers' framework sandbox; the start scene sets it.</summary>
+    public Action? frameworkSandbox;
+
+    /// <summary>Has the channel buttons ask for the channel again after a pick; the start scene sets it.</summary>
+    public Action? channelPicked;
+
     private DebugOptions()
     {
     }
@@ -39,17 +46,10 @@ public sealed class DebugOptions
     {
         get
         {
-            var money = Inventory().value?.money ?? 0;
+            var money = Wallet().Balance ?? 0;
             return money > int.MaxValue ? int.MaxValue : unchecked((int)money);
         }
-        set
-        {
-            var (inventory, save) = Inventory();
-            if (inventory is null || save is null) return;
-            EvtMgr?.Send(new OnMoneyUpdate(inventory.money, value));
-            inventory.money = value;
-            save(inventory);
-        }
+        set => Wallet().Set(value, beforeSave: change => EvtMgr?.Send(change));
     }
 
     [PanelMember("Level", Order = 2)]
@@ -81,6 +81,27 @@ public sealed class DebugOptions
             ABTestsDebug.ShowInterstitialsAfterLevelDebug = value;
             ABTestsDebug.SaveValues();
         }
+    }
+
+    /// <summary>The channel name the edition SDK answers; the three buttons below pick one.</summary>
+    [PanelMember("Edition", Order = 1)]
+    public string Channel => Activity().Channel;
+
+    [PanelMember("Edition", Order = 2, DisplayName = "Own channel")]
+    public void SelfChannel() => PickChannel("Self");
+
+    [PanelMember("Edition", Order = 3, DisplayName = "vivo channel")]
+    public void VivoChannel() => PickChannel("vivo");
+
+    [PanelMember("Edition", Order = 4, DisplayName = "oppo channel")]
+    public void OppoChannel() => PickChannel("oppo");
+
+    /// <summary>Whether the channel has an exit dialog of its own (else the back key opens the game's exit panel).</summary>
+    [PanelMember("Edition", Order = 5, DisplayName = "Channel exit dialog")]
+    public bool ChannelExitDialog
+    {
+        get => Activity().SupportsExitDialog;
+        set => Activity().SupportsExitDialog = value;
     }
 
     [PanelMember("User Info")]
@@ -134,6 +155,14 @@ public sealed class DebugOptions
         else Log.Warning("Save system not found");
     }
 
+    /// <summary>Opens the framework sandbox in place of the level (Escape leaves it for the level again).</summary>
+    [PanelMember("Framework Utilities", DisplayName = "Framework sandbox")]
+    public void OpenFrameworkSandbox()
+    {
+        if (frameworkSandbox is null) Log.Warning("DebugOptions: this build has no framework sandbox");
+        else frameworkSandbox();
+    }
+
     [PanelMember("Framework Utilities")]
     public void ShowBanner() => WithAds(ads => ads.ShowBanner(shown => Log.Info("Banners enabled and shown succesfully: " + shown)));
 
@@ -154,13 +183,30 @@ public sealed class DebugOptions
     public void ShowRewarded() =>
         WithAds(ads => ads.ShowRewardedAd(DebugInterstitial.PlacementId, result => Log.Info("Got reward: " + result.WasRewarded), null));
 
+    [PanelMember("Services", DisplayName = "Backend: authenticate")]
+    public void BackendAuthenticate() => DebugServices.Authenticate(RunningEngine());
+
+    [PanelMember("Services", DisplayName = "Consent: show pop-up")]
+    public void ShowConsentPopup() => DebugServices.ShowConsentPopup(RunningEngine(), Locator());
+
+    /// <summary>Sets the channel and has the channel buttons ask for it again, so the pick shows the next time their screen is up.</summary>
+    private void PickChannel(string name)
+    {
+        Activity().Channel = name;
+        channelPicked?.Invoke();
+    }
+
+    private static EditionActivity Activity() => EditionActivity.For(RunningEngine());
+
     private static void WithAds(Action<AdsManager> action)
     {
         if (Locator().TryGetService<AdsManager>(out var ads)) action(ads);
         else Log.Warning("AdsManager not found");
     }
 
-    private static (Inventory? value, Action<Inventory>? save) Inventory() => UtilityExtensions.UseFromSave<Inventory>(Locator(), null);
+    private static Wallet Wallet() => new(Locator());
 
-    private static ServiceLocator Locator() => PlayServices.Locator(Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine."));
+    private static ServiceLocator Locator() => ServiceLocator.For(RunningEngine());
+
+    private static Engine RunningEngine() => Engine.Current ?? throw new InvalidOperationException("The debug options live in the running engine.");
 }

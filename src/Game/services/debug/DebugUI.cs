@@ -1,4 +1,5 @@
 using KestrelGap.UI.Shop;
+using Morrowfen.Framework;
 using Platform.Core;
 using Platform.UI;
 
@@ -18,11 +19,8 @@ public sealed class DebugUI : Component
 
     public void ResetProgress()
     {
-        Change(inventory =>
-        {
-            inventory.money = 500;
-            inventory.currentWeapon = "blunderpipe";
-        });
+        Wallet.Of(Engine).Set(500);
+        Change(inventory => inventory.currentWeapon = "blunderpipe");
         PersistentState.Level = 0;
         PersistentState.DisplayedLevel = 1;
         Reload();
@@ -43,7 +41,7 @@ public sealed class DebugUI : Component
 
     public void Reload() => Engine.Scenes.LoadScene(gameLevelIndex);
 
-    public void AddMoney() => Change(inventory => inventory.money += 5000);
+    public void AddMoney() => Wallet.Of(Engine).Add(5000);
 
     public void AddWeapons() => Change(inventory =>
     {
@@ -54,7 +52,7 @@ public sealed class DebugUI : Component
 
     private void Change(Action<Inventory> change)
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
+        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null);
         if (inventory is null || save is null) return;
         change(inventory);
         save(inventory);

@@ -1,5 +1,4 @@
 using Hx;
-using KestrelGap;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Platform.Core;
@@ -38,7 +37,7 @@ public sealed class DeathScreen : UIScreen
             UtilityRoutineBuilder.Duration(this, 2f).SetRealTime().AddOnComplete(_ => ShowRestart("ID_OOA_BUTTON_REJECT")).Run();
         }
         else ShowRestart("ID_FAILSCREEN_REPLAY");
-        if (adsManager is null && PlayServices.Locator(Engine).TryGetService<AdsManager>(out var ads))
+        if (adsManager is null && ServiceLocator.For(Engine).TryGetService<AdsManager>(out var ads))
         {
             adsManager = ads;
             ads.RegisterAdPlacement(OnRewardedAdAvailable);
@@ -59,7 +58,7 @@ public sealed class DeathScreen : UIScreen
         {
             case "restart":
                 MyAD.OpenPlaque(AdNames.Plaque_Activity_win);
-                if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.SendEnum(BlunderpipeEvents.ON_LEVEL_RELOAD_REQUEST);
+                if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.SendEnum(BlunderpipeEvents.ON_LEVEL_RELOAD_REQUEST);
                 else Log.Error("No event manager");
                 Hide();
                 break;
@@ -85,7 +84,7 @@ public sealed class DeathScreen : UIScreen
 
     public void ShowRVCallback(RewardedAdResultData result)
     {
-        if (result.WasRewarded && PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (result.WasRewarded && ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             Hide();
             bus.SendEnum(BlunderpipeEvents.ON_AMMO_REWARDED);

@@ -1,5 +1,4 @@
 using Morrowfen.Framework;
-using KestrelGap;
 using Platform.Core;
 
 /// <summary>The fixed top bar: money, ammunition, settings button and shop button, switched as a set of flags.</summary>
@@ -34,7 +33,7 @@ public sealed class FixedUI : Component
 
     protected override void OnStart()
     {
-        if (!PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) return;
+        if (!ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) return;
         EventMgr = bus;
         bus.Connect<ShowFixedUIEvent>(OnShowFixedUI);
     }

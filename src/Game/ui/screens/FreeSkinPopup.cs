@@ -1,4 +1,3 @@
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -48,7 +47,7 @@ public sealed class FreeSkinPopup : Component
     protected override void OnEnable()
     {
         if (istryPopup) return;
-        var owned = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null).value?.ownedWeapons;
+        var owned = UtilityExtensions.UseFromSave<Inventory>(ServiceLocator.For(Engine), null).value?.ownedWeapons;
         if (owned is not null && owned.Contains(OfferedWeapon))
         {
             // The laser is the only weapon on offer: with it owned there is nothing to give.
@@ -97,5 +96,5 @@ public sealed class FreeSkinPopup : Component
 
     private MainScreen? MainScreenOf() => Engine.Find("Screens")?.Transform.Find("MainScreen")?.Owner.GetComponent<MainScreen>();
 
-    private IEventManager? Bus() => EventMgr ?? (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
+    private IEventManager? Bus() => EventMgr ?? (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
 }

@@ -1,25 +1,43 @@
 using System.Globalization;
-using KestrelGap;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Tweening;
+using Platform.UI;
 
 /// <summary>
-/// The menu over every freshly loaded level: it pauses the level until "play", opens the settings and the shops, and
-/// reports the edition's level statistics when play starts. The launcher takes input only from 0.5 s after "play".
+/// The menu over every freshly loaded level: it pauses the level until "play", opens the settings and the shops,
+/// reports the edition's level statistics when play starts and shows the edition's cross-promotion tile. The launcher
+/// takes input only from 0.5 s after "play".
 /// </summary>
 public sealed class MainScreen : UIScreen
 {
     /// <summary>The resource the free-weapon pop-up is made from.</summary>
     public const string FreeSkinPopUpResource = "FreeSkinPopUp";
 
+    /// <summary>Seconds of real time from the first show of the run to the cross-promotion tile.</summary>
+    public const float PushDelay = 0.5f;
+
     public SceneObject? tutorialText;
+
+    /// <summary>The edition's cross-promotion tile; its parent carries the tile's backing picture.</summary>
+    public PushItem? pushItem;
 
     public override void Show()
     {
         DataMgr_qhl.isGameStart = false;
+        if (pushItem is not null)
+        {
+            if (DataMgr_qhl.isFirstEnter)
+            {
+                DataMgr_qhl.isFirstEnter = false;
+                // Real time: this very screen pauses the game, which would hold a game-time delay until it went away.
+                TweenRunner.Of(Engine).CreateSequence().SetTarget(this).AppendInterval(PushDelay).SetUnscaledTime().OnComplete(DelayShowPush);
+            }
+            else ShowPush();
+        }
         base.Show();
         Bus?.Send(new OnBackgroundFade(false));
         if (KGGame.current is { level: > 4 } && PersistentState.menuShownFirstTime) tutorialText?.SetActive(false);
@@ -43,7 +61,7 @@ public sealed class MainScreen : UIScreen
             case "inventory":
                 Hide();
                 Bus?.Send(new OnBackgroundFade(true));
-                if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.SendEnum(BlunderpipeEvents.ON_SKIN_UNLOCKED);
+                if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.SendEnum(BlunderpipeEvents.ON_SKIN_UNLOCKED);
                 UIController.instance?.PushView("inventory");
                 break;
             case "skins":
@@ -88,7 +106,30 @@ public sealed class MainScreen : UIScreen
         Bus?.SendEnum(BlunderpipeEvents.ON_START_REQUESTED);
     }
 
-    private IEventManager? Bus => EventMgr ?? (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
+    protected override void OnDisable()
+    {
+        if (pushItem is null) return;
+        pushItem.SetVisible(false);
+        if (PushBacking() is { } backing) backing.Enabled = false;
+    }
+
+    private void DelayShowPush()
+    {
+        Log.Info("ShowPush");
+        pushItem?.Transform.Parent?.Owner.SetActive(true);
+        ShowPush();
+    }
+
+    private void ShowPush()
+    {
+        if (pushItem is null) return;
+        if (PushBacking() is { } backing) backing.Enabled = true;
+        pushItem.SetVisible(true);
+    }
+
+    private Image? PushBacking() => pushItem?.Transform.Parent?.Owner.GetComponent<Image>();
+
+    private IEventManager? Bus => EventMgr ?? (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus) ? bus : null);
 
     private void Play()
     {
@@ -113,11 +154,7 @@ public sealed class MainScreen : UIScreen
 
     private void GiveDebugMoney()
     {
-        var (inventory, save) = UtilityExtensions.UseFromSave<Inventory>(PlayServices.Locator(Engine), null);
-        if (inventory is null || save is null) return;
-        inventory.money = 1_000_000;
-        save(inventory);
-        Log.Info("money" + inventory.money);
+        if (Wallet.Of(Engine).Set(1_000_000) is { } granted) Log.Info("money" + granted.NewAmount);
     }
 
     private void GameStartTrueDelay() => DataMgr_qhl.isGameStart = true;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Morrowfen.Framework;
-using KestrelGap;
 using Platform.Core;
 using Platform.UI;
 
@@ -13,7 +12,7 @@ public sealed class MoneyUpdateUI : Component
 
     protected override void OnStart()
     {
-        if (!PlayServices.Locator(Engine).TryGetService<IEventManager>(out var found)) return;
+        if (!ServiceLocator.For(Engine).TryGetService<IEventManager>(out var found)) return;
         bus = found;
         found.Connect<OnMoneyUpdate>(OnMoneyUpdate);
     }

@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hx;
-using KestrelGap;
 using KestrelGap.Data;
+using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
-using Morrowfen.Framework.Native;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Tweening;
@@ -20,10 +18,6 @@ using Platform.UI;
 public sealed partial class UIController : Component
 {
     private static readonly PerEngine<Holder> Instances = new(static _ => new Holder());
-    private static readonly float[] FlightOffsets = [-240f, 0f, 240f];
-
-    private const FixedUI.UIElements MainBar = FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Ammo | FixedUI.UIElements.Money | FixedUI.UIElements.Shop;
-    private const FixedUI.UIElements WinBar = FixedUI.UIElements.SettingsButton | FixedUI.UIElements.Ammo | FixedUI.UIElements.Money;
 
     /// <summary>Whether the router's canvas is enabled when it wakes.</summary>
     public static bool uiEnabled = true;
@@ -68,13 +62,7 @@ public sealed partial class UIController : Component
         if ((DataMgr_qhl.isDebugVer || DataMgr_qhl.isPingCeVer) && PlayerPrefMgr.inst.GetIsFirstUser())
         {
             PlayerPrefMgr.inst.SetIsFirstUser(false);
-            var (inventory, save) = UtilityExtensions.UseFromSave<KestrelGap.UI.Shop.Inventory>(PlayServices.Locator(Engine), null);
-            if (inventory is not null && save is not null)
-            {
-                inventory.money = 1_000_000;
-                save(inventory);
-                Log.Info("money" + inventory.money);
-            }
+            if (Wallet.Of(Engine).Set(1_000_000) is { } granted) Log.Info("money" + granted.NewAmount);
         }
     }
 
@@ -142,43 +130,6 @@ public sealed partial class UIController : Component
 
     public UIScreen? GetScreenById(string id) => _screens.Find(r => r.route == id)?.screen;
 
-    public void ShowHUD()
-    {
-        ScaleHudIn();
-        SetLevel(PersistentState.DisplayedLevel);
-    }
-
-    public void SetAmmo(int ammo)
-    {
-        for (var i = 0; i < ammoIcons.Count; i++)
-            if (ammoIcons[i] is { } icon) icon.Enabled = i < ammo;
-    }
-
-    public void SetLevel(int level)
-    {
-        if (levelText is not null) levelText.text = (LocalizationManager.instance?.GetLocalizedValue("ID_LEVEL") ?? "") + level.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void SetInitialTargets(int count) => targetCount = count;
-
-    public void SetTargets(int count)
-    {
-        if (targetText is not null) targetText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, targetCount);
-    }
-
-    /// <summary>Plays the flight of the three extra shots; <paramref name="callback"/> runs once per icon as it lands.</summary>
-    public void FlyToTarget(Action callback)
-    {
-        eventManager?.Send(new OnBackgroundFade(false));
-        if (gameHud is { } hud)
-        {
-            hud.Owner.SetActive(true);
-            hud.KillTweens();
-            hud.LocalScale = Vector3.One;
-        }
-        StartRoutine(Fly(callback));
-    }
-
     public void OnNewEpisodeExit()
     {
         Log.Info("New epside exit called");
@@ -193,43 +144,6 @@ public sealed partial class UIController : Component
     }
 
     private void DelayBanner() => ADManager.Instance?.OpenAd(AdNames.Banner, null);
-
-    private IEnumerator Fly(Action callback)
-    {
-        if (sunray is { } ray)
-        {
-            ray.SetActive(true);
-            ray.Transform.LocalScale = Vector3.Zero;
-            ray.Transform.TweenScale(Vector3.One, 0.2f)
-                .OnComplete(() => ray.Transform.TweenScale(Vector3.Zero, 0.4f).SetDelay(0.6f));
-        }
-        for (var i = 0; i < 3 && i < extraShotTargets.Length; i++)
-        {
-            if (i > 0) yield return new WaitSeconds(0.2f);
-            if (ammoIconTemplate is null) continue;
-            var target = extraShotTargets[i];
-            var icon = Engine.Instantiate(ammoIconTemplate, target, worldPositionStays: false);
-            icon.SetActive(true);
-            icon.Transform.LocalScale = Vector3.One;
-            icon.Transform.LocalPosition = Vector3.Zero;
-            icon.Transform.Position = new Vector3(Engine.Input.ScreenWidth * 0.5f + FlightOffsets[i], Engine.Input.ScreenHeight * 0.5f, 0f);
-            icon.Transform.TweenScale(Vector3.One, 1f).SetDelay(1f);
-            var runner = TweenRunner.Of(Engine);
-            runner.CreateSequence()
-                .Append(icon.Transform.TweenScale(4f, 0.4f))
-                .Append(icon.Transform.TweenPosition(target.Position, 1f).SetDelay(0.6f))
-                .SetTarget(icon.Transform)
-                .OnComplete(() => Landed(icon, callback));
-        }
-    }
-
-    private void Landed(SceneObject icon, Action callback)
-    {
-        icon.GetComponent<HUDAmmo>()?.Blink(0.2f);
-        Engine.Destroy(icon, 0.2f);
-        if (PlayServices.Locator(Engine).TryGetService<NativePlugin>(out var haptics)) haptics.HapticImpact(HapticImpactFeedback.Light);
-        callback();
-    }
 
     private void OnMainScreen()
     {
@@ -256,19 +170,6 @@ public sealed partial class UIController : Component
         ShowBar(FixedUI.UIElements.None);
     }
 
-    private void OnKGGameInit(OnKGGameInit e)
-    {
-        ShowHUD();
-        SetAmmo(e.Ammo);
-        targetCount = e.NumberOfEnemies;
-    }
-
-    private void OnAmmoUpdate(OnAmmoUpdate e)
-    {
-        SetAmmo(e.Ammo);
-        ShowHUD();
-    }
-
     private void OnShowLevelWinScreen(OnShowLevelWinScreen _)
     {
         eventManager?.Send(new OnBackgroundFade(true));
@@ -284,12 +185,6 @@ public sealed partial class UIController : Component
     private void OnRatingScreenClosed(OnRatingClosed _) => PopView();
 
     private void OnBackgroundFade(OnBackgroundFade e) => backgroundFade?.Object.SetActive(e.Show);
-
-    private void OnMoneyUpdate(OnMoneyUpdate e)
-    {
-        if (e.NewAmount <= e.PreviousAmount || moneyHolder?.Transform.Parent is not { } parent) return;
-        parent.TweenPunchScale(new Vector3(0.1f), 0.045f, 2, 1f).SetUnscaledTime();
-    }
 
     private void OnShowScreen(OnShowScreen e)
     {
@@ -313,18 +208,6 @@ public sealed partial class UIController : Component
                 break;
         }
     }
-
-    private void ScaleHudIn()
-    {
-        if (gameHud is not { } hud) return;
-        hud.Owner.SetActive(true);
-        hud.KillTweens();
-        hud.TweenScale(Vector3.One, 0.2f).SetUnscaledTime();
-    }
-
-    private void OnAmmoRewarded() => FlyToTarget(() => eventManager?.SendEnum(BlunderpipeEvents.ON_AMMO_RELOADED));
-
-    private void ShowBar(FixedUI.UIElements elements) => fixedUI?.Toggle(elements);
 
     private string? RouteOf(UIScreen screen) => _screens.Find(r => r.screen == screen)?.route;
 

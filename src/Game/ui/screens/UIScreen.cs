@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -25,7 +24,7 @@ public class UIScreen : Component
 
     public virtual void Show()
     {
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus))
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus))
         {
             EventMgr = bus;
             bus.Send(new OnShowScreen(this));
@@ -65,7 +64,7 @@ public class UIScreen : Component
     protected T? Service<T>(ref T? cache, string missing) where T : class
     {
         if (cache is not null) return cache;
-        if (PlayServices.Locator(Engine).TryGetService<T>(out var found)) return cache = found;
+        if (ServiceLocator.For(Engine).TryGetService<T>(out var found)) return cache = found;
         Log.Warning(missing);
         return null;
     }

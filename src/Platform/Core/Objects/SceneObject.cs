@@ -148,6 +148,18 @@ public sealed class SceneObject
 
     internal void RemoveComponentRaw(Component component) => components.Remove(component);
 
+    /// <summary>
+    /// Takes a component off a template at once, as authoring tools edit content; the component then reads as
+    /// destroyed. Live objects lose components through <see cref="Engine.Destroy(Component, float)"/> at the end of the frame.
+    /// </summary>
+    public void RemoveComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!IsTemplate) throw new InvalidOperationException($"'{Name}' is a live object; destroy its components with Engine.Destroy.");
+        if (!components.Remove(component)) throw new ArgumentException($"The {component.GetType().Name} is not a component of '{Name}'.", nameof(component));
+        component.Life.Destroy(component);
+    }
+
     /// <summary>The first component of type T (class or interface), or none.</summary>
     public T? GetComponent<T>() where T : class
     {

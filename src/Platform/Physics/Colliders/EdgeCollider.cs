@@ -6,7 +6,10 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Platform.Physics;
 
-/// <summary>An open chain of segments through <see cref="GetPoints"/> (local units, moved by the offset); it has no area.</summary>
+/// <summary>
+/// A chain of segments through <see cref="GetPoints"/> (local units, moved by the offset); it has no area. A chain
+/// whose last point repeats its first (of at least three other points) is a closed loop.
+/// </summary>
 public sealed class EdgeCollider : Collider
 {
     [Serialized] private Vector2[] points = [new(-0.5f, 0f), new(0.5f, 0f)];
@@ -34,8 +37,11 @@ public sealed class EdgeCollider : Collider
             shapes.Add(new EdgeShape(Vector2.Transform(points[0] + o, toBody).ToAether(), Vector2.Transform(points[1] + o, toBody).ToAether()));
             return;
         }
-        var vertices = new Vertices(points.Length);
-        foreach (var p in points) vertices.Add(Vector2.Transform(p + o, toBody).ToAether());
-        shapes.Add(new ChainShape(vertices, createLoop: false));
+        // A loop is given without its repeated closing point: the chain shape joins the ends itself.
+        var loop = points.Length > 3 && points[0] == points[^1];
+        var count = loop ? points.Length - 1 : points.Length;
+        var vertices = new Vertices(count);
+        for (var i = 0; i < count; i++) vertices.Add(Vector2.Transform(points[i] + o, toBody).ToAether());
+        shapes.Add(new ChainShape(vertices, createLoop: loop));
     }
 }

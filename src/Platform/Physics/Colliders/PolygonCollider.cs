@@ -10,15 +10,31 @@ namespace Platform.Physics;
 /// <summary>
 /// An area bounded by one or more closed paths (local units, moved by the offset), concave or with holes: the area is
 /// what the paths enclose under the even-odd rule, so a path inside another is a hole whatever its winding, and a path
-/// inside a hole is an island. Simulated as convex pieces of at most eight vertices (triangulated and merged; slivers
-/// dropped). A path of fewer than three points adds nothing; an outline that cannot be triangulated gets no shape and
+/// inside a hole is an island; with <see cref="SeparatePaths"/> every path is an area of its own instead. Simulated as
+/// convex pieces of at most eight vertices (triangulated and merged; slivers dropped). A path of two points is a
+/// segment without area; one of fewer points adds nothing; an outline that cannot be triangulated gets no shape and
 /// one warning.
 /// </summary>
 public sealed class PolygonCollider : Collider
 {
     [Serialized] private List<Vector2[]> paths = new() { new Vector2[] { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) } };
+    [Serialized] private bool separatePaths;
 
     private List<Vector2[]>? convexPieces;
+
+    /// <summary>
+    /// Every path encloses an area of its own (a concave one is split into convex pieces), so overlapping paths add
+    /// up instead of cutting holes: for shapes made of many overlapping pieces, such as the quadrangles along a stroke.
+    /// </summary>
+    public bool SeparatePaths
+    {
+        get => separatePaths;
+        set
+        {
+            separatePaths = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>How many closed paths bound the area.</summary>
     public int PathCount => paths.Count;
@@ -84,7 +100,7 @@ public sealed class PolygonCollider : Collider
 
     internal override void CreateShapes(List<Shape> shapes, in Matrix3x2 toBody)
     {
-        convexPieces ??= ConvexDecomposition.FromPaths(paths, ToString());
+        convexPieces ??= Decompose();
         var m = Matrix3x2.CreateTranslation(Offset) * toBody;
         foreach (var piece in convexPieces)
         {
@@ -93,6 +109,19 @@ public sealed class PolygonCollider : Collider
             if (Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea) continue;
             shapes.Add(new PolygonShape(vertices, Density));
         }
+        foreach (var path in paths)
+        {
+            if (path.Length == 2 && path[0] != path[1])
+                shapes.Add(new EdgeShape(Vector2.Transform(path[0], m).ToAether(), Vector2.Transform(path[1], m).ToAether()));
+        }
+    }
+
+    private List<Vector2[]> Decompose()
+    {
+        if (!separatePaths) return ConvexDecomposition.FromPaths(paths, ToString());
+        var pieces = new List<Vector2[]>();
+        foreach (var path in paths) pieces.AddRange(ConvexDecomposition.FromPaths([path], ToString()));
+        return pieces;
     }
 
     private void Invalidate()

@@ -1,4 +1,3 @@
-using global::KestrelGap;
 using global::KestrelGap.Data;
 using global::KestrelGap.Scoring;
 using global::KestrelGap.Scoring.GameController;
@@ -31,7 +30,7 @@ public sealed class GameInitializer : Component
 
     public GenericLevelsConfig? _genericLevelsConfig;
     public GenericGameConfig? _genericGameConfig;
-    public Component? _canvasManager;
+    public CanvasManager? _canvasManager;
     public AppearingUIElement? _textAppearTemplate;
     public CalloutsConfig? calloutsConfig;
     public CalloutUI? calloutUI;
@@ -77,9 +76,9 @@ public sealed class GameInitializer : Component
         if (run.initialized || run.created) return;
         run.created = true;
         SaveFailureNotice.Watch(Engine);
-        var locator = PlayServices.Locator(Engine);
+        var locator = ServiceLocator.For(Engine);
 
-        bus = PlayServices.NewBus(Engine);
+        bus = EventManager.For(Engine);
         save = new SaveSystemJson(Engine.DataFolder, "SaveData", false, 1f);
         locator.RegisterService<ISaveSystem>(save);
         sessionTracker = new SessionTracker(save);
@@ -101,7 +100,7 @@ public sealed class GameInitializer : Component
         var levelLoader = new LevelLoaderTemplate<GenericLevel>(save, _genericLevelsConfig ?? new GenericLevelsConfig());
         var progress = new ProgressManager(bus, save);
         var score = new ScoreManager(bus, save);
-        run.gameManager = new GenericGameManager(bus, save, levelLoader, score, progress, _canvasManager as ICanvasManager, _genericGameConfig ?? new GenericGameConfig());
+        run.gameManager = new GenericGameManager(bus, save, levelLoader, score, progress, _canvasManager, _genericGameConfig ?? new GenericGameConfig());
         var sound = new SoundManager(bus, save, true);
         progression?.Init();
 
@@ -115,7 +114,7 @@ public sealed class GameInitializer : Component
         if (skinsConfig is not null) locator.RegisterService(skinsConfig);
 
         Engine.Slicer().DebugEnabled = true;
-        if (_textAppearTemplate is not null && _canvasManager is ICanvasManager { ControlledCanvas: { } canvas, SafeAreaForSpawnables: { } area })
+        if (_textAppearTemplate is not null && _canvasManager is { ControlledCanvas: { } canvas, SafeAreaForSpawnables: { } area })
             locator.RegisterService<IUIElementSpawner<AppearingUIElement>>(new GenericUIElementSpawner<AppearingUIElement>(_textAppearTemplate, canvas, area, "Test"));
         LoadLevels(InitializePlugins);
     }
@@ -126,7 +125,7 @@ public sealed class GameInitializer : Component
         if (run.initialized) return;
         Log.Info("aaa88888");
         run.initialized = true;
-        if (_canvasManager is { } canvases && Engine.IsAlive(canvases) && canvases is IInitializable initializable) initializable.Initialize();
+        if (_canvasManager is { } canvases && Engine.IsAlive(canvases)) canvases.Initialize();
         Log.Info("aaa99999");
         Engine.Time.TargetFrameRate = 60;
     }
@@ -268,12 +267,12 @@ public sealed class GameInitializer : Component
         Log.Info("aaa22222");
         _ = new VelMoraSagrithInitializer(ab, OnSdkLoaded, OnSdkReady);
         Log.Info("aaa77777");
-        PlayServices.Locator(Engine).RegisterService<IABTests>(ab);
+        ServiceLocator.For(Engine).RegisterService<IABTests>(ab);
     }
 
     private void OnSdkLoaded()
     {
-        var locator = PlayServices.Locator(Engine);
+        var locator = ServiceLocator.For(Engine);
         var config = Engine.Resources.Load<AnalyticsConfig>("Config/AnalyticsConfig") ?? new AnalyticsConfig();
         debugOptions = new DebugOptionsDataResolver(config.enabledAnalytics);
         analytics = new AnalyticsManager(bus!, sessionTracker!, config);
@@ -311,12 +310,6 @@ public sealed class GameInitializer : Component
         gameController?.StartGame();
         if (adsManager is null || abTests is null || abTests.BannerDisabled != 0) return;
         adsManager.ShowBanner(shown => Log.Info("Banners enabled and shown succesfully: " + shown));
-    }
-
-    /// <summary>What a canvas set-up offers the start-up's first frame.</summary>
-    public interface IInitializable
-    {
-        void Initialize();
     }
 
     private sealed class RunState

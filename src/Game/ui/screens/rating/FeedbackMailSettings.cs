@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Platform.Diagnostics;
+using Morrowfen.Framework.Utils;
 using Platform.Storage;
 
 namespace Larkvane.Resources.Scripts;
@@ -45,32 +44,15 @@ public sealed class FeedbackMailSettings
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(environment);
-        var file = ReadFile(folder.Combine(FileName));
-        var host = Pick(environment(HostVariable), file?.host);
-        var from = Pick(environment(FromVariable), file?.from);
-        var password = Pick(environment(PasswordVariable), file?.password);
-        var to = Pick(environment(ToVariable), file?.to);
+        var file = MachineSettings.ReadFile<StoredSettings>(folder.Combine(FileName), "Feedback mail settings", "the feedback mail stays unconfigured");
+        var host = MachineSettings.Pick(environment(HostVariable), file?.host);
+        var from = MachineSettings.Pick(environment(FromVariable), file?.from);
+        var password = MachineSettings.Pick(environment(PasswordVariable), file?.password);
+        var to = MachineSettings.Pick(environment(ToVariable), file?.to);
         return host is null || from is null || password is null || to is null ? null : new FeedbackMailSettings(host, from, password, to);
     }
 
     public override string ToString() => "feedback mail from " + From + " to " + To + " via " + Host;
-
-    private static string? Pick(string? variable, string? stored) =>
-        !string.IsNullOrWhiteSpace(variable) ? variable.Trim() : !string.IsNullOrWhiteSpace(stored) ? stored.Trim() : null;
-
-    private static StoredSettings? ReadFile(string path)
-    {
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return JsonSerializer.Deserialize<StoredSettings>(File.ReadAllText(path));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning("Feedback mail settings \"" + path + "\" cannot be read (" + ex.GetType().Name + "); the feedback mail stays unconfigured.");
-            return null;
-        }
-    }
 
     private sealed class StoredSettings
     {

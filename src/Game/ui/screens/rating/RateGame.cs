@@ -1,4 +1,3 @@
-using KestrelGap;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -199,7 +198,7 @@ public sealed class RateGame : Component
 
     private void SendClosed()
     {
-        if (PlayServices.Locator(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnRatingClosed());
+        if (ServiceLocator.For(Engine).TryGetService<IEventManager>(out var bus)) bus.Send(new OnRatingClosed());
     }
 
     private static bool Configured(string value, string placeholder) => !string.IsNullOrWhiteSpace(value) && value != placeholder;

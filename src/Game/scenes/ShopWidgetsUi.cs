@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap.UI.Shop;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;

@@ -22,7 +22,7 @@ public sealed class BundleRequest
 
     /// <summary>
     /// Every asset that loaded, in bundle order, once done (empty before): templates as <see cref="Core.SceneObject"/>,
-    /// others as their <see cref="Asset"/>; each carries its bundle name. Faulty assets are left out.
+    /// others as their <see cref="Core.Asset"/>; each carries its bundle name. Faulty assets are left out.
     /// </summary>
     public IReadOnlyList<object> AllAssets { get; private set; } = [];
 

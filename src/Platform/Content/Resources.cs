@@ -8,7 +8,7 @@ using Platform.Rendering;
 namespace Platform.Content;
 
 /// <summary>
-/// Loads content by path from the resources folder (one per engine, <see cref="Engine.Resources"/>). A path is relative,
+/// Loads content by path from the resources folder (one per engine, <c>engine.Resources</c>). A path is relative,
 /// '/'-separated and has no extension; the kind asked for picks the file:
 /// <list type="table">
 /// <item><term><see cref="SceneObject"/> (a template) or a component type (the template root's component)</term><description>"&lt;path&gt;.template.json", else "&lt;path&gt;.json"</description></item>

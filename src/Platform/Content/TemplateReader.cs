@@ -64,6 +64,7 @@ public sealed class TemplateReader
     public ComponentTypeRegistry Types { get; }
 
     /// <summary>Reads a template from UTF-8 JSON; none (with one error line) when the file is faulty. See the class summary.</summary>
+    /// <param name="utf8Json">The template file's bytes.</param>
     /// <param name="sourceName">Names the file in log lines.</param>
     /// <param name="assets">Resolves <c>{"asset"}</c> references; without it they are left empty with a warning.</param>
     /// <param name="rootName">The root's name (its asset name); the file's "name" of the root when not given.</param>

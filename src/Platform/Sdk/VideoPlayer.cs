@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Geometry;
 using Platform.Diagnostics;
+using Platform.Geometry;
 using Platform.Rendering;
 using Platform.UI;
 

@@ -13,6 +13,9 @@ internal static class PieceMesh
     /// <param name="triangles">The region's welded triangles in collider space.</param>
     /// <param name="offset">The collider's offset, added to reach the object's local space.</param>
     /// <param name="sprite">The picture to map, or none for a mesh without texture coordinates.</param>
+    /// <param name="flipX">Whether the picture is drawn mirrored left to right.</param>
+    /// <param name="flipY">Whether the picture is drawn mirrored top to bottom.</param>
+    /// <param name="name">The mesh's name.</param>
     public static Mesh Build(TriangleMesh triangles, Vector2 offset, Sprite? sprite, bool flipX, bool flipY, string name)
     {
         var points = triangles.Points;

@@ -119,7 +119,8 @@ public sealed class ManualCountdownTimer : ICountdownTimer
             {
                 failure = e;
             }
-        }) { IsBackground = true, Name = "manual timer " + Name };
+        })
+        { IsBackground = true, Name = "manual timer " + Name };
         worker.Start();
         worker.Join();
         if (failure is not null) throw new InvalidOperationException("The expiry handler of timer \"" + Name + "\" threw.", failure);

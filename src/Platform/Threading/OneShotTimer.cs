@@ -4,7 +4,7 @@ namespace Platform.Threading;
 
 /// <summary>
 /// Calls back once after a delay of real time, on a thread-pool thread. The callback must not touch
-/// game state: it may only queue work for the main thread (<see cref="MainThreadQueue.Enqueue"/>).
+/// game state: it may only queue work for the main thread (<see cref="Core.MainThreadQueue.Enqueue"/>).
 /// An exception thrown by the callback is logged and goes no further. The timer stays scheduled even
 /// when the handle is dropped; <see cref="Dispose"/> cancels it.
 /// </summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.Screens;
 using KestrelGap.Tests.TestSupport.Window;
-using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;

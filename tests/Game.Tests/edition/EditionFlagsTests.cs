@@ -1,5 +1,4 @@
 using KestrelGap.Tests.TestSupport;
-using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 

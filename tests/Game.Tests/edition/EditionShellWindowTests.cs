@@ -1,9 +1,6 @@
 using System.Numerics;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
-using Morrowfen.Framework;
-using Morrowfen.KestrelGap;
-using Platform.Core;
 using Platform.Input;
 using Platform.Sdk;
 using Platform.UI;

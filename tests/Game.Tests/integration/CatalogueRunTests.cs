@@ -1,6 +1,5 @@
 using KestrelGap.Tests.Integration;
 using KestrelGap.UI.Shop;
-using Morrowfen.Framework;
 
 namespace KestrelGap.Tests.Startup;
 

@@ -1,5 +1,4 @@
 using KestrelGap.Tests.Integration;
-using Morrowfen.Framework;
 using Platform.Sdk;
 
 namespace KestrelGap.Tests.Startup;

@@ -74,6 +74,9 @@ internal sealed class LevelSession : IDisposable
     private readonly HeadlessEngine? ownEngine;
     private readonly IPointerScript pointer;
 
+    /// <param name="levelName">The level's name in its bundle.</param>
+    /// <param name="bundleName">The episode bundle that holds it.</param>
+    /// <param name="weapon">The weapon id saved as equipped before the level starts; none keeps the new save's default.</param>
     /// <param name="seed">When given, the optional elements are drawn with it as the level catalogue draws a repeat-cycle level; otherwise they all stay off.</param>
     public LevelSession(string levelName, string bundleName = Episode1, string? weapon = null, int? seed = null)
         : this(new HeadlessEngine(frameDelta: 0.02), levelName, bundleName, weapon, seed)

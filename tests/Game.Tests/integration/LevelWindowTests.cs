@@ -1,5 +1,4 @@
 using KestrelGap.Tests.TestSupport.Window;
-using Platform.Core;
 using Platform.Rendering;
 
 namespace KestrelGap.Tests.Integration;

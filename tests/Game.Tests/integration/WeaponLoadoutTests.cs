@@ -1,5 +1,3 @@
-using Platform.Core;
-
 namespace KestrelGap.Tests.Integration;
 
 /// <summary>

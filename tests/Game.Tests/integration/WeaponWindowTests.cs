@@ -1,4 +1,3 @@
-using System.Numerics;
 using KestrelGap.Tests.TestSupport.Window;
 using Platform.Core;
 using Platform.Rendering;

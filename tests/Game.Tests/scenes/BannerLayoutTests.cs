@@ -1,7 +1,5 @@
 using KestrelGap.Tests.Startup;
 using KestrelGap.UI.Shop;
-using Morrowfen.Framework;
-using Platform.Core;
 using Platform.Sdk;
 using Platform.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
-using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;

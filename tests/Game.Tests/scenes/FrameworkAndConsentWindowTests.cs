@@ -6,8 +6,6 @@ using Morrowfen.Framework.Gdpr;
 using Morrowfen.Framework.Progression.Events;
 using Morrowfen.Framework.Progression.UI;
 using Morrowfen.Framework.Spawning;
-using Morrowfen.KestrelGap;
-using Platform.Core;
 
 namespace KestrelGap.Tests.Screens;
 

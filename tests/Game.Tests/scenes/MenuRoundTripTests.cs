@@ -1,7 +1,6 @@
 using System.Numerics;
 using KestrelGap.Tests.Startup;
 using KestrelGap.UI.Shop;
-using Morrowfen.Framework;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

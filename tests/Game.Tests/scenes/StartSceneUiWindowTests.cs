@@ -1,9 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using KestrelGap.Tests.Integration;
-using KestrelGap.Tests.TestSupport;
 using KestrelGap.Tests.TestSupport.Window;
-using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using Morrowfen.Framework;
 using Platform.Content;

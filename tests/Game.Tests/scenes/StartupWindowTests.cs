@@ -2,7 +2,6 @@ using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
 using KestrelGap.TestSupport.Storage;
 using Morrowfen.KestrelGap;
-using Platform.Core;
 using Platform.Storage;
 
 namespace KestrelGap.Tests.Startup;

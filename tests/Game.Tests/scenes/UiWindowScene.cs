@@ -1,7 +1,6 @@
 using System.Globalization;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport;
-using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using Morrowfen.Framework;
 using Platform.Core;
@@ -10,8 +9,8 @@ namespace KestrelGap.Tests.Screens;
 
 /// <summary>
 /// The start scene's interface in the shared test window, in a chosen culture, on a fresh data folder with its own
-/// bus, registry and save store: <paramref name="setUp"/> runs in the start scene before the interface is built (more
-/// services, a backdrop), <paramref name="addScreens"/> after it, before the router is initialised. Disposing puts the
+/// bus, registry and save store: <c>setUp</c> runs in the start scene before the interface is built (more
+/// services, a backdrop), <c>addScreens</c> after it, before the router is initialised. Disposing puts the
 /// culture back.
 /// </summary>
 internal sealed class UiWindowScene : IDisposable

@@ -1,7 +1,7 @@
-using Platform.Rendering;
 using System.Numerics;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Rendering;
 using Platform.Sdk;
 using Platform.Tests.Content;
 using Platform.UI;

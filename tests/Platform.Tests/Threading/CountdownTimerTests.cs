@@ -1,6 +1,6 @@
 using Platform.Threading;
 
-namespace KestrelGap.Tests.Services;
+namespace Platform.Tests.Threading;
 
 /// <summary>The services' countdown timers: the real one over a thread-pool timer and the manual one tests fire.</summary>
 public sealed class CountdownTimerTests

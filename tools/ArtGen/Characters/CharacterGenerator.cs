@@ -1,4 +1,3 @@
-using ArtGen.Drawing;
 using ArtGen.Ui;
 using SkiaSharp;
 

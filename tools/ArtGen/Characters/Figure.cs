@@ -56,36 +56,36 @@ public static class Figure
         switch (mood)
         {
             case Mood.Happy:
-            {
-                using var smile = new SKPath();
-                smile.MoveTo(Cx - 5.5f, y - 1f);
-                smile.QuadTo(Cx + 0.5f, y + 5f, Cx + 6.5f, y - 1f);
-                Ink.Outline(c, smile, 2.5f);
-                break;
-            }
+                {
+                    using var smile = new SKPath();
+                    smile.MoveTo(Cx - 5.5f, y - 1f);
+                    smile.QuadTo(Cx + 0.5f, y + 5f, Cx + 6.5f, y - 1f);
+                    Ink.Outline(c, smile, 2.5f);
+                    break;
+                }
             case Mood.Grin:
-            {
-                using var grin = new SKPath();
-                grin.MoveTo(Cx - 6.5f, y - 2f);
-                grin.QuadTo(Cx + 0.5f, y - 1f, Cx + 7.5f, y - 2f);
-                grin.QuadTo(Cx + 1f, y + 8f, Cx - 6.5f, y - 2f);
-                grin.Close();
-                Ink.Shape(c, grin, Tone.Hex("#8E2F3F"), 2f, 0f);
-                using var tongue = Shapes.Oval(Cx + 0.5f, y + 2.6f, 3f, 1.6f);
-                Ink.Inside(c, grin, tongue, Tone.Hex("#FF8A8A"));
-                Ink.Outline(c, grin, 2f);
-                break;
-            }
+                {
+                    using var grin = new SKPath();
+                    grin.MoveTo(Cx - 6.5f, y - 2f);
+                    grin.QuadTo(Cx + 0.5f, y - 1f, Cx + 7.5f, y - 2f);
+                    grin.QuadTo(Cx + 1f, y + 8f, Cx - 6.5f, y - 2f);
+                    grin.Close();
+                    Ink.Shape(c, grin, Tone.Hex("#8E2F3F"), 2f, 0f);
+                    using var tongue = Shapes.Oval(Cx + 0.5f, y + 2.6f, 3f, 1.6f);
+                    Ink.Inside(c, grin, tongue, Tone.Hex("#FF8A8A"));
+                    Ink.Outline(c, grin, 2f);
+                    break;
+                }
             default:
-            {
-                using var frown = new SKPath();
-                frown.MoveTo(Cx - 6f, y + 1f);
-                frown.QuadTo(Cx, y - 3f, Cx + 6f, y + 2f);
-                Ink.Outline(c, frown, 2.5f);
-                using var tooth = Shapes.Poly(Cx + 1.5f, y - 0.6f, Cx + 4.5f, y - 0.1f, Cx + 3.3f, y + 3f);
-                Ink.Shape(c, tooth, SKColors.White, 1.5f, 0f);
-                break;
-            }
+                {
+                    using var frown = new SKPath();
+                    frown.MoveTo(Cx - 6f, y + 1f);
+                    frown.QuadTo(Cx, y - 3f, Cx + 6f, y + 2f);
+                    Ink.Outline(c, frown, 2.5f);
+                    using var tooth = Shapes.Poly(Cx + 1.5f, y - 0.6f, Cx + 4.5f, y - 0.1f, Cx + 3.3f, y + 3f);
+                    Ink.Shape(c, tooth, SKColors.White, 1.5f, 0f);
+                    break;
+                }
         }
     }
 

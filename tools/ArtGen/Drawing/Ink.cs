@@ -17,8 +17,12 @@ public static class Ink
 
     public static SKPaint Stroke(float width, SKColor? colour = null) => new()
     {
-        IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = colour ?? Line,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        Color = colour ?? Line,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     /// <summary>Fill, shade and outline one shape. A shade offset of 0 leaves the fill flat.</summary>

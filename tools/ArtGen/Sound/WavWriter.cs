@@ -8,6 +8,7 @@ public static class WavWriter
     public const int SampleRate = 22050;
 
     /// <param name="samples">Signal of any level; it is scaled so its peak reaches <paramref name="peak"/> of full scale.</param>
+    /// <param name="peak">The level of the loudest sample, as a fraction of full scale.</param>
     public static byte[] Encode(float[] samples, float peak = 0.89f)
     {
         var max = 1e-9f;

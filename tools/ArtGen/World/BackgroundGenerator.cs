@@ -206,39 +206,39 @@ public static class BackgroundGenerator
             switch (p.Theme)
             {
                 case Theme.Meadow:
-                {
-                    Ink.Stroke(c, 6f * s, Tone.Hex("#8A6A4A"), ox, y + 6f, ox, y - 22f * s);
-                    using var crown = Shapes.Circle(ox, y - 30f * s, 16f * s);
-                    Ink.Shape(c, crown, Tone.Dark(p.NearHill, 0.08f), 2.5f, 0.15f);
-                    Ink.Outline(c, crown, 2.5f, outline);
-                    break;
-                }
+                    {
+                        Ink.Stroke(c, 6f * s, Tone.Hex("#8A6A4A"), ox, y + 6f, ox, y - 22f * s);
+                        using var crown = Shapes.Circle(ox, y - 30f * s, 16f * s);
+                        Ink.Shape(c, crown, Tone.Dark(p.NearHill, 0.08f), 2.5f, 0.15f);
+                        Ink.Outline(c, crown, 2.5f, outline);
+                        break;
+                    }
                 case Theme.Canyon:
-                {
-                    using var cactus = Shapes.Union(Shapes.Capsule(ox, y + 6f, ox, y - 34f * s, 5f * s), Shapes.Capsule(ox - 12f * s, y - 26f * s, ox - 12f * s, y - 14f * s, 3.5f * s));
-                    using var arm = Shapes.Union(cactus, Shapes.Capsule(ox - 12f * s, y - 14f * s, ox, y - 14f * s, 3.5f * s));
-                    using var arm2 = Shapes.Union(arm, Shapes.Capsule(ox + 10f * s, y - 30f * s, ox + 10f * s, y - 20f * s, 3.5f * s));
-                    using var all = Shapes.Union(arm2, Shapes.Capsule(ox + 10f * s, y - 20f * s, ox, y - 20f * s, 3.5f * s));
-                    Ink.Shape(c, all, p.Accent, 2.5f, 0.18f);
-                    Ink.Outline(c, all, 2.5f, Tone.Dark(p.Accent, 0.4f));
-                    break;
-                }
+                    {
+                        using var cactus = Shapes.Union(Shapes.Capsule(ox, y + 6f, ox, y - 34f * s, 5f * s), Shapes.Capsule(ox - 12f * s, y - 26f * s, ox - 12f * s, y - 14f * s, 3.5f * s));
+                        using var arm = Shapes.Union(cactus, Shapes.Capsule(ox - 12f * s, y - 14f * s, ox, y - 14f * s, 3.5f * s));
+                        using var arm2 = Shapes.Union(arm, Shapes.Capsule(ox + 10f * s, y - 30f * s, ox + 10f * s, y - 20f * s, 3.5f * s));
+                        using var all = Shapes.Union(arm2, Shapes.Capsule(ox + 10f * s, y - 20f * s, ox, y - 20f * s, 3.5f * s));
+                        Ink.Shape(c, all, p.Accent, 2.5f, 0.18f);
+                        Ink.Outline(c, all, 2.5f, Tone.Dark(p.Accent, 0.4f));
+                        break;
+                    }
                 case Theme.Glacier:
-                {
-                    using var pine = Shapes.Poly(ox, y - 50f * s, ox + 15f * s, y + 4f, ox - 15f * s, y + 4f);
-                    Ink.Shape(c, pine, Tone.Hex("#4F7F86"), 2.5f, 0.18f);
-                    using var snow = Shapes.Poly(ox, y - 50f * s, ox + 6f * s, y - 28f * s, ox, y - 32f * s, ox - 6f * s, y - 28f * s);
-                    Ink.Shape(c, snow, SKColors.White, 0f, 0f);
-                    Ink.Outline(c, pine, 2.5f, Tone.Dark(Tone.Hex("#4F7F86"), 0.3f));
-                    break;
-                }
+                    {
+                        using var pine = Shapes.Poly(ox, y - 50f * s, ox + 15f * s, y + 4f, ox - 15f * s, y + 4f);
+                        Ink.Shape(c, pine, Tone.Hex("#4F7F86"), 2.5f, 0.18f);
+                        using var snow = Shapes.Poly(ox, y - 50f * s, ox + 6f * s, y - 28f * s, ox, y - 32f * s, ox - 6f * s, y - 28f * s);
+                        Ink.Shape(c, snow, SKColors.White, 0f, 0f);
+                        Ink.Outline(c, pine, 2.5f, Tone.Dark(Tone.Hex("#4F7F86"), 0.3f));
+                        break;
+                    }
                 case Theme.Moon:
-                {
-                    using var rock = Shapes.RoundPoly(5f, ox - 14f * s, y + 4f, ox - 8f * s, y - 20f * s, ox + 6f * s, y - 24f * s, ox + 14f * s, y + 4f);
-                    Ink.Shape(c, rock, Tone.Light(p.NearHill, 0.08f), 2.5f, 0.2f);
-                    Ink.Outline(c, rock, 2.5f, outline);
-                    break;
-                }
+                    {
+                        using var rock = Shapes.RoundPoly(5f, ox - 14f * s, y + 4f, ox - 8f * s, y - 20f * s, ox + 6f * s, y - 24f * s, ox + 14f * s, y + 4f);
+                        Ink.Shape(c, rock, Tone.Light(p.NearHill, 0.08f), 2.5f, 0.2f);
+                        Ink.Outline(c, rock, 2.5f, outline);
+                        break;
+                    }
             }
         }
     }

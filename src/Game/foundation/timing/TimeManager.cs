@@ -1,4 +1,3 @@
-using Morrowfen.Framework;
 using Platform.Core;
 
 /// <summary>
@@ -145,19 +144,19 @@ public sealed class TimeManager : EventLoopConnectedClass
                 case EasingState.None:
                     return value;
                 case EasingState.In:
-                {
-                    var t = Clamp01((manager.Now() - startedTime) / easeIn);
-                    var eased = Lerp(baseValue, value, t);
-                    if (t >= 1f) state = EasingState.None;
-                    return eased;
-                }
+                    {
+                        var t = Clamp01((manager.Now() - startedTime) / easeIn);
+                        var eased = Lerp(baseValue, value, t);
+                        if (t >= 1f) state = EasingState.None;
+                        return eased;
+                    }
                 case EasingState.Out:
-                {
-                    var t = easeOut <= 0f ? 1f : Clamp01((manager.Now() - removedTime) / easeOut);
-                    var eased = Lerp(value, baseValue, t);
-                    if (t >= 1f) _remove(this);
-                    return eased;
-                }
+                    {
+                        var t = easeOut <= 0f ? 1f : Clamp01((manager.Now() - removedTime) / easeOut);
+                        var eased = Lerp(value, baseValue, t);
+                        if (t >= 1f) _remove(this);
+                        return eased;
+                    }
                 default:
                     throw new ArgumentOutOfRangeException(nameof(state), state, "A time handle eases in, out, or holds its value.");
             }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework.Input.Events;
 using Morrowfen.Framework.Progression.Events;
 using Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework.Input.Events;
 using Platform.Core;
 using Platform.Geometry;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework.Input.Events;
 using Morrowfen.Framework.Progression.Events;
 using Platform.Core;

@@ -22,6 +22,9 @@ public abstract class GestureInput : IInput
     private bool _disposed;
     private bool listening;
 
+    /// <param name="eventManager">The bus the mode's events go to; none sends nothing.</param>
+    /// <param name="enableLog">Whether the mode logs its recogniser's state changes.</param>
+    /// <param name="recognizer">The mode's own recogniser, added to the running engine's gesture host.</param>
     /// <param name="subscribeFirst">Subscribe the handler before adding the recogniser to the host (else after).</param>
     protected GestureInput(IEventManager? eventManager, bool enableLog, GestureRecognizer recognizer, bool subscribeFirst)
     {

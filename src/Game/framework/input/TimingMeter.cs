@@ -1,4 +1,3 @@
-using KestrelGap;
 using Platform.Core;
 using Platform.Input;
 using Platform.Tweening;

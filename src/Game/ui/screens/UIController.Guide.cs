@@ -1,7 +1,5 @@
 using System.Collections;
 using Guider;
-using KestrelGap;
-using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.UI;

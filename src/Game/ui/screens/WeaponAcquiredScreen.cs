@@ -3,8 +3,6 @@ using System.Numerics;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
-using Platform.Diagnostics;
-using Platform.Rendering;
 using Platform.Tweening;
 using Platform.UI;
 

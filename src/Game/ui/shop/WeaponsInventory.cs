@@ -6,7 +6,6 @@ using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Platform.Core;
 using Platform.Diagnostics;
-using Platform.Rendering;
 using Platform.Tweening;
 using Platform.UI;
 

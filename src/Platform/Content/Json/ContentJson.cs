@@ -11,7 +11,7 @@ namespace Platform.Content.Json;
 /// JSON settings of authored content (templates, data assets, bundle manifests, sprite settings): the shared
 /// <see cref="JsonConventions.Options"/> plus enums by name or number and the array forms of the engine's small value
 /// types (<see cref="System.Numerics.Vector2"/>, Vector3, Vector4, Quaternion, <see cref="Core.Color"/>,
-/// <see cref="Core.Color32"/>, <see cref="Core.Rect"/>). Authored files may hold comments and trailing commas.
+/// <see cref="Core.Color32"/>, <see cref="Geometry.Rect"/>). Authored files may hold comments and trailing commas.
 /// </summary>
 public static class ContentJson
 {

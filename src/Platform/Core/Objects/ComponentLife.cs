@@ -3,10 +3,10 @@ namespace Platform.Core;
 /// <summary>
 /// A component's life as one stage and its destroy request, moved only by checked steps:
 /// <code>
-/// Attached --create--> Awake --enable--> Enabled --start--> Running
-///                      Awake <--disable-- Enabled
-///                      Asleep <--disable-- Running,  Asleep --enable--> Running
-/// any stage but Destroyed --destroy--> Destroyed
+/// Attached --create--&gt; Awake --enable--&gt; Enabled --start--&gt; Running
+///                      Awake &lt;--disable-- Enabled
+///                      Asleep &lt;--disable-- Running,  Asleep --enable--&gt; Running
+/// any stage but Destroyed --destroy--&gt; Destroyed
 /// </code>
 /// A step from a stage it does not leave throws: the lifecycle broke its own order. The lifecycle keeps the guards
 /// that make a repeated step a no-op (an enable of an enabled component), so only a real fault reaches a throw.

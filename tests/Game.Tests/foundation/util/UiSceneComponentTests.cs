@@ -95,7 +95,11 @@ public sealed class UiSceneComponentTests : IDisposable
         extension.pressedScale = new Vector2(0.9f, 0.9f);
         var button = new PressableButton
         {
-            Extension = extension, Image = image, Label = label, Normal = extension.normalSprite, Pressed = extension.pressedSprite,
+            Extension = extension,
+            Image = image,
+            Label = label,
+            Normal = extension.normalSprite,
+            Pressed = extension.pressedSprite,
         };
         extension.onPointerUp.AddListener(() => button.Ups++);
         rt.Object.SetActive(true);

@@ -3,7 +3,6 @@ using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
-using Xunit;
 
 namespace KestrelGap.Tests.Flow;
 

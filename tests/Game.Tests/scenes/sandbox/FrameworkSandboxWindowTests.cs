@@ -2,7 +2,6 @@ using System.Numerics;
 using KestrelGap.GameDebug;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport.Window;
-using Morrowfen.Framework;
 using Morrowfen.Framework.Input;
 using Morrowfen.Framework.Spawning;
 using Morrowfen.KestrelGap;

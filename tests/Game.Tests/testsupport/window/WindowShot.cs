@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap.TestSupport.Window;
 using Platform.Core;
 using Platform.Rendering;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Guider;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.Startup;
-using Morrowfen.Framework;
-using Platform.Core;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

@@ -3,12 +3,8 @@ using Guider;
 using KestrelGap.Tests.Integration;
 using KestrelGap.Tests.TestSupport;
 using KestrelGap.Tests.TestSupport.Window;
-using KestrelGap.TestSupport.Window;
-using Morrowfen.Framework;
-using Morrowfen.KestrelGap;
 using Platform.Core;
 using Platform.Geometry;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morrowfen.Framework;
-using Platform.Core;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morrowfen.Framework;
-using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;
 

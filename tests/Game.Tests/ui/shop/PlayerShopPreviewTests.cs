@@ -1,5 +1,4 @@
 using KestrelGap.UI.Shop;
-using Morrowfen.Framework;
 using Platform.Animation;
 
 namespace KestrelGap.Tests.Screens;

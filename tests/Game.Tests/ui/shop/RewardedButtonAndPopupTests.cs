@@ -1,9 +1,5 @@
 using System.Reflection;
 using KestrelGap.UI.Shop;
-using Morrowfen.Framework;
-using Morrowfen.Framework.Ads;
-using Platform.Core;
-using Platform.Sdk;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

@@ -1,7 +1,6 @@
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
-using Platform.Core;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

@@ -1,9 +1,7 @@
-using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Ads;
 using Platform.Content;
-using Platform.Core;
 
 namespace KestrelGap.Tests.Screens;
 

@@ -1,4 +1,3 @@
-using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Rendering;

@@ -1,4 +1,3 @@
-using Platform.Content;
 using Platform.Core;
 
 /// <summary>What a locale needs besides its texts: the resource path of the font face that has its glyphs.</summary>

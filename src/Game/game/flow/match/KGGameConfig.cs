@@ -1,5 +1,4 @@
 using KestrelGap.UI.Shop;
-using Platform.Content;
 using Platform.Core;
 using Platform.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KestrelGap;
 using Morrowfen.Framework.Native;
-using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Slicing;
 

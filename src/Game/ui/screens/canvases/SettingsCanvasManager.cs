@@ -1,4 +1,3 @@
-using KestrelGap;
 using Morrowfen.Framework.Gdpr;
 using Morrowfen.Framework.Native;
 using Morrowfen.Framework.Sound;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Hx;
 using Morrowfen.Framework.Ads;
 using Platform.Animation;
 using Platform.Core;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
 

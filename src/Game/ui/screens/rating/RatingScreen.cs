@@ -1,5 +1,3 @@
-using Platform.Core;
-
 namespace Larkvane.Resources.Scripts;
 
 /// <summary>The routed screen that hosts a rating dialog; opened on purpose, it shows the stars only when the stored reminder is due at opening 0.</summary>

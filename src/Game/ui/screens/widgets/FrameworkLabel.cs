@@ -1,4 +1,3 @@
-using KestrelGap;
 using Platform.Core;
 
 namespace Morrowfen.Framework.Progression.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KestrelGap;
 using Morrowfen.Framework.Native;
 using Morrowfen.Framework.Settings.Events;
 using Morrowfen.Framework.Sound;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Native;
 using Platform.Core;

@@ -1,4 +1,3 @@
-using Platform.Content;
 using Platform.Core;
 
 namespace KestrelGap.UI.Shop;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using JXUtils;
 using KestrelGap.Tests.TestSupport;
-using Platform.Core;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Foundation.Components;

@@ -1,7 +1,6 @@
 using KestrelGap.Tests.TestSupport;
 using Platform.Core;
 using Platform.Diagnostics;
-using Xunit;
 
 namespace KestrelGap.Tests.Flow;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace KestrelGap.Tests.Flow;
 
 public sealed class CameraControllerTests

@@ -3,7 +3,6 @@ using KestrelGap.Data;
 using KestrelGap.Scoring.GameController;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Analytics.Events;
-using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Sdk;
 

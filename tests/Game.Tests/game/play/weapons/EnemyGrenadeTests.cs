@@ -2,7 +2,6 @@ using System.Numerics;
 using KestrelGap.Weapons;
 using Platform.Core;
 using Platform.Physics;
-using Xunit;
 
 namespace KestrelGap.Tests.Play;
 

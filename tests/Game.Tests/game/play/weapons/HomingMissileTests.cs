@@ -5,7 +5,6 @@ using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;
-using Xunit;
 
 namespace KestrelGap.Tests.Play;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Morrowfen.Framework;
 using Platform.Core;
 using Platform.Physics;
-using Morrowfen.Framework;
 
 namespace KestrelGap.Tests.Play;
 

@@ -1,7 +1,6 @@
 using KestrelGap.Tests.TestSupport;
 using Morrowfen.Framework;
 using Morrowfen.Framework.Gdpr;
-using Morrowfen.Framework.Progression;
 using Morrowfen.Framework.Progression.UI;
 using Morrowfen.Framework.Settings.UI;
 using Morrowfen.Framework.Sound;

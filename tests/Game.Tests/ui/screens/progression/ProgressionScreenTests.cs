@@ -1,5 +1,4 @@
 using KestrelGap.UI.Shop;
-using Platform.Core;
 using Platform.Diagnostics;
 
 namespace KestrelGap.Tests.Screens;

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using KestrelGap.Tests.Integration;
-using KestrelGap.Tests.TestSupport;
 using KestrelGap.Tests.TestSupport.Window;
-using KestrelGap.TestSupport.Window;
 using KestrelGap.UI.Layout;
 using KestrelGap.UI.Shop;
 using Morrowfen.Framework;

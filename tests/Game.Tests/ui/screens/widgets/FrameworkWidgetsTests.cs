@@ -8,7 +8,6 @@ using Morrowfen.Framework.Settings.Events;
 using Morrowfen.Framework.Settings.UI;
 using Morrowfen.Framework.Sound;
 using Platform.Core;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace KestrelGap.Tests.Screens;

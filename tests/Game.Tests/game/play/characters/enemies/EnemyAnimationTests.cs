@@ -1,10 +1,7 @@
 using System.Numerics;
-using Morrowfen.Framework;
 using Platform.Animation;
-using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
-using Xunit;
 
 namespace KestrelGap.Tests.Play;
 

@@ -11,9 +11,8 @@ using Platform.Content;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Slicing;
-using EnemyAnimator = KestrelGap.Enemies.CharacterAnimator;
 using BossAnimator = Characters.Animations.CharacterAnimator;
+using EnemyAnimator = KestrelGap.Enemies.CharacterAnimator;
 
 namespace KestrelGap.Tests.Play;
 

@@ -1,5 +1,4 @@
 using KestrelGap.Weapons;
-using Platform.Content;
 using Platform.Core;
 
 namespace KestrelGap.Data;

@@ -1,11 +1,8 @@
 using System.Numerics;
-using Characters;
 using Characters.Animations;
 using KestrelGap.Data;
-using Platform.Core;
 using Platform.Geometry;
 using Platform.Physics;
-using Xunit;
 
 namespace KestrelGap.Tests.Play;
 

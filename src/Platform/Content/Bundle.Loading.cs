@@ -109,7 +109,7 @@ public sealed partial class Bundle
         foreach (var item in items)
         {
             if (item.Name != name || !Fits(item.Kind, type)) continue;
-            if (Project(Ensure(item.Index), type) is { } found) return found;
+            if (Resources.Project(Ensure(item.Index), type) is { } found) return found;
         }
         return resources.Load(name, type);
     }
@@ -137,17 +137,6 @@ public sealed partial class Bundle
         BundleAssetKind.Sprite => type.IsAssignableFrom(typeof(Sprite)),
         _ => type.IsAssignableFrom(typeof(TextAsset)),
     };
-
-    private static object? Project(object? loaded, Type type)
-    {
-        if (loaded is SceneObject template && typeof(Component).IsAssignableFrom(type))
-        {
-            foreach (var c in template.ComponentList)
-                if (type.IsInstanceOfType(c)) return c;
-            return null;
-        }
-        return type.IsInstanceOfType(loaded) ? loaded : null;
-    }
 
     /// <summary>What the worker made of one asset: a finished object, a parsed template still to build, or nothing (a logged fault).</summary>
     private sealed record Prepared(object? Value)
@@ -228,7 +217,7 @@ public sealed partial class Bundle
                 {
                     value = bundle.loaded[i];
                 }
-                if (Project(value, filter) is { } asset) result.Add(asset);
+                if (Resources.Project(value, filter) is { } asset) result.Add(asset);
             }
             return result;
         }

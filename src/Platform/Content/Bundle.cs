@@ -172,7 +172,7 @@ public sealed partial class Bundle
         foreach (var item in items)
         {
             if (item.Name != name || !Fits(item.Kind, type)) continue;
-            if (Project(Ensure(item.Index), type) is { } found) return found;
+            if (Resources.Project(Ensure(item.Index), type) is { } found) return found;
         }
         return null;
     }

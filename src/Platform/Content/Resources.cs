@@ -337,7 +337,11 @@ public sealed class Resources
         Log.Error(line);
     }
 
-    private static object? Project(object? loaded, Type type)
+    /// <summary>
+    /// What a request for <paramref name="type"/> gets of a loaded asset: the asset itself when it is one, a
+    /// template's first component of that type when a component type is asked for, else none.
+    /// </summary>
+    internal static object? Project(object? loaded, Type type)
     {
         if (loaded is SceneObject template && typeof(Component).IsAssignableFrom(type))
         {

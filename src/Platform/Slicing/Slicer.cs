@@ -174,7 +174,7 @@ public sealed class Slicer
             var pieceSliceable = piece.GetComponent<Sliceable>();
             if (pieceSliceable is not null)
             {
-                pieceSliceable.CachedArea = regionArea;
+                pieceSliceable.CachedArea = ReferenceEquals(outline, region) ? regionArea : OutlineClipper.RegionArea(outline);
                 pieceSliceable.CachedBounds = Clipper.GetBounds(outline);
                 pieceSliceable.CachedPathsVersion = pieceCollider.PathsVersion;
             }

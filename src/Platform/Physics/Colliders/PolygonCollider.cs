@@ -18,7 +18,7 @@ public sealed class PolygonCollider : Collider
 {
     [Serialized] private List<Vector2[]> paths = new() { new Vector2[] { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) } };
 
-    private List<Vector2[]>? convexPieces;
+    private List<ConvexPart>? convexPieces;
 
     /// <summary>How many closed paths bound the area.</summary>
     public int PathCount => paths.Count;
@@ -50,7 +50,7 @@ public sealed class PolygonCollider : Collider
     /// Sets paths with their convex pieces already worked out (the slicer has them from its triangulation); both are
     /// taken as they are, in collider-local units without the offset.
     /// </summary>
-    internal void SetDecomposedPaths(List<Vector2[]> newPaths, List<Vector2[]> pieces)
+    internal void SetDecomposedPaths(List<Vector2[]> newPaths, List<ConvexPart> pieces)
     {
         paths = newPaths;
         convexPieces = pieces;
@@ -82,14 +82,16 @@ public sealed class PolygonCollider : Collider
     /// <summary>The stored paths themselves, for readers inside the engine that do not change them.</summary>
     internal IReadOnlyList<Vector2[]> PathsView => paths;
 
+    /// <summary>The convex pieces the shapes are built from (worked out now if they are not yet), for readers that do not change them.</summary>
+    internal IReadOnlyList<ConvexPart> ConvexPieces => convexPieces ??= ConvexDecomposition.FromPaths(paths, ToString());
+
     internal override void CreateShapes(List<Shape> shapes, in Matrix3x2 toBody)
     {
-        convexPieces ??= ConvexDecomposition.FromPaths(paths, ToString());
         var m = Matrix3x2.CreateTranslation(Offset) * toBody;
-        foreach (var piece in convexPieces)
+        foreach (var piece in ConvexPieces)
         {
-            var vertices = new Vertices(piece.Length);
-            foreach (var p in piece) vertices.Add(Vector2.Transform(p, m).ToAether());
+            var vertices = new Vertices(piece.Points.Length);
+            foreach (var p in piece.Points) vertices.Add(Vector2.Transform(p, m).ToAether());
             if (Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea) continue;
             shapes.Add(new PolygonShape(vertices, Density));
         }

@@ -93,7 +93,8 @@ public sealed class PolygonCollider : Collider
             var vertices = new Vertices(piece.Points.Length);
             foreach (var p in piece.Points) vertices.Add(Vector2.Transform(p, m).ToAether());
             if (Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea) continue;
-            shapes.Add(new PolygonShape(vertices, Density));
+            // Without density: the world gives the fixtures theirs once they are all on the body.
+            shapes.Add(new PolygonShape(vertices, 0f));
         }
     }
 

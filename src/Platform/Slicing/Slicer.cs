@@ -16,8 +16,11 @@ namespace Platform.Slicing;
 /// six decimal places (<see cref="PolygonGrid.Scale"/>); each remaining region (outer outline with its holes; an
 /// island in a hole is its own) below <see cref="MinPieceArea"/> dropped, each other region made a piece: a copy of
 /// the cut object (components, authored settings, body type; also its velocities) with the region as its collider
-/// outline and a textured mesh from the same triangulation; the original taken out of physics at once (it is gone from
-/// queries and cannot touch its pieces) and destroyed at the end of the frame; then the after-cut hooks with the pieces.</para>
+/// outline, its convex parts as the shapes and a textured mesh of the same parts; the original taken out of physics at
+/// once (it is gone from queries and cannot touch its pieces) and destroyed at the end of the frame; then the after-cut
+/// hooks with the pieces.</para>
+/// <para>Each piece keeps its outline on the grid and its convex parts, so the next cut measures nothing again and
+/// decomposes again only the parts it meets.</para>
 /// <para>Not re-entrant through its own hooks: a hook that cuts again sees the bodies of that moment.</para>
 /// </summary>
 public sealed class Slicer

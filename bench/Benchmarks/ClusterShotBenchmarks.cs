@@ -1,12 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Morrowfen.Framework;
-using Platform.Content;
-using Platform.Core;
-using Platform.Physics;
-using Platform.Slicing;
 
 namespace Benchmarks;
 
@@ -59,6 +54,11 @@ public class ClusterShotBenchmarks
         heaviest = Enumerable.Range(0, ShotFrames).OrderByDescending(f => cuts[f]).ThenByDescending(f => median[f]).First();
         Console.WriteLine($"// {Shot}: heaviest frame {heaviest} after the shot, {median[heaviest]:F2} ms (median of {Trials}), " +
             $"{cuts[heaviest]} cuts; {cuts.Sum()} cuts in the shot, at most {cuts.Max()} in one frame; whole shot {median.Sum():F1} ms.");
+        // The worst frame of the whole shot, by its median and by the slowest trial after the first (the JIT's).
+        var worst = Enumerable.Range(0, ShotFrames).MaxBy(f => median[f]);
+        var slowest = times.Skip(1).Max(t => t.Max());
+        Console.WriteLine($"// {Shot}: worst frame {worst}, {median[worst]:F2} ms (median of {Trials}); slowest frame of trials 2-{Trials} {slowest:F2} ms; " +
+            $"{median.Count(m => m > 4.0)} frames over 4 ms by the median.");
     }
 
     [IterationSetup]
@@ -70,26 +70,9 @@ public class ClusterShotBenchmarks
     [GlobalCleanup]
     public void Cleanup() => level?.Dispose();
 
-    /// <summary>
-    /// "Dig" in a fresh engine (a reused physics world would order its contacts differently from one replay to the
-    /// next, and the shot would not repeat), then the shot 1.5 above the top of its largest terrain body, falling at
-    /// 8 m/s and drifting right at 2.
-    /// </summary>
     private EpisodeLevel Fire()
     {
         level?.Dispose();
-        var fresh = level = new EpisodeLevel();
-        fresh.Load("Dig");
-        fresh.Engine.Random.InitState(1);
-        var terrain = fresh.Engine.FindObjectsOfType<Sliceable>()
-            .Select(s => s.GetComponent<PolygonCollider>()!.Bounds)
-            .OrderByDescending(b => b.width * b.height)
-            .First();
-        var template = fresh.Engine.Resources.Load<SceneObject>("Templates/" + Shot)
-            ?? throw new InvalidOperationException($"Template 'Templates/{Shot}' is missing.");
-        var shell = fresh.Engine.Instantiate(template, new Vector3(terrain.center.X, terrain.yMax + 1.5f, 0f), Quaternion.Identity);
-        fresh.Engine.Physics2D().Flush();
-        shell.GetComponent<PhysicsBody>()!.Velocity = new Vector2(2f, -8f);
-        return fresh;
+        return level = EpisodeLevel.WithShot(Shot);
     }
 }

@@ -8,6 +8,7 @@ using Platform.Content;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;
+using Platform.Slicing;
 using Platform.Storage;
 
 namespace Benchmarks;
@@ -62,6 +63,30 @@ internal sealed class EpisodeLevel : IDisposable
         Engine.Physics2D().Flush();
         ball.GetComponent<PhysicsBody>()!.Velocity = new Vector2(0f, -12f);
     }
+
+    /// <summary>
+    /// "Dig" in a fresh engine (a reused physics world would order its contacts differently from one replay to the
+    /// next, and the shot would not repeat) with the shot of template <paramref name="shot"/> 1.5 above the top of its
+    /// largest terrain body, falling at 8 m/s and drifting right at 2.
+    /// </summary>
+    public static EpisodeLevel WithShot(string shot)
+    {
+        var level = new EpisodeLevel();
+        level.Load("Dig");
+        level.Engine.Random.InitState(1);
+        var terrain = level.LargestTerrain().GetComponent<PolygonCollider>()!.Bounds;
+        var template = level.Engine.Resources.Load<SceneObject>("Templates/" + shot)
+            ?? throw new InvalidOperationException($"Template 'Templates/{shot}' is missing.");
+        var shell = level.Engine.Instantiate(template, new Vector3(terrain.center.X, terrain.yMax + 1.5f, 0f), Quaternion.Identity);
+        level.Engine.Physics2D().Flush();
+        shell.GetComponent<PhysicsBody>()!.Velocity = new Vector2(2f, -8f);
+        return level;
+    }
+
+    /// <summary>The sliceable body of the level whose collider covers the largest box.</summary>
+    public Sliceable LargestTerrain() => Engine.FindObjectsOfType<Sliceable>()
+        .OrderByDescending(s => s.GetComponent<PolygonCollider>()!.Bounds.width * s.GetComponent<PolygonCollider>()!.Bounds.height)
+        .First();
 
     public void Dispose()
     {

@@ -36,12 +36,17 @@ public sealed class Sliceable : Component
     /// <summary>Set once the body has been cut (it is replaced by its pieces and never cut again).</summary>
     public bool IsCut { get; internal set; }
 
-    /// <summary>The outline's collider-space area and bounds, valid for <see cref="CachedPathsVersion"/>.</summary>
+    /// <summary>The outline on the grid with its collider-space area and bounds, valid for <see cref="CachedPathsVersion"/>.</summary>
+    internal Paths64? CachedOutline { get; set; }
+
     internal double CachedArea { get; set; }
 
     internal Rect64 CachedBounds { get; set; }
 
     internal int CachedPathsVersion { get; set; } = -1;
+
+    /// <summary>The mesh the slicer made for this piece, which a cut of it rewrites for the first of its pieces.</summary>
+    internal Rendering.Mesh? OwnMesh { get; set; }
 
     protected override void OnEnable()
     {

@@ -16,8 +16,11 @@ namespace Platform.Slicing;
 /// six decimal places (<see cref="PolygonGrid.Scale"/>); each remaining region (outer outline with its holes; an
 /// island in a hole is its own) below <see cref="MinPieceArea"/> dropped, each other region made a piece: a copy of
 /// the cut object (components, authored settings, body type; also its velocities) with the region as its collider
-/// outline and a textured mesh from the same triangulation; the original taken out of physics at once (it is gone from
-/// queries and cannot touch its pieces) and destroyed at the end of the frame; then the after-cut hooks with the pieces.</para>
+/// outline, its convex parts as the shapes and a textured mesh of the same parts; the original taken out of physics at
+/// once (it is gone from queries and cannot touch its pieces) and destroyed at the end of the frame; then the after-cut
+/// hooks with the pieces.</para>
+/// <para>Each piece keeps its outline on the grid and its convex parts, so the next cut measures nothing again and
+/// decomposes again only the parts it meets.</para>
 /// <para>Not re-entrant through its own hooks: a hook that cuts again sees the bodies of that moment.</para>
 /// </summary>
 public sealed class Slicer
@@ -28,6 +31,9 @@ public sealed class Slicer
     private readonly Engine engine;
     private readonly List<Sliceable> bodies = new();
     private readonly OutlineClipper clipper = new();
+    private readonly PieceMesh meshes = new();
+    private readonly List<Sliceable> candidates = new();
+    private readonly Stack<Scratch> scratch = new();
     private readonly Dictionary<(Texture2D, Material?, Color), Material> materials = new();
 
     internal Slicer(Engine engine) => this.engine = engine;
@@ -55,11 +61,22 @@ public sealed class Slicer
             throw new ArgumentOutOfRangeException(nameof(position), position, "The cut position must be finite.");
         var results = new List<SliceResult>();
         // Pieces made during the cut join the list; they are not cut by the cut that made them.
-        foreach (var body in bodies.ToArray())
+        // The bodies of this moment, on a shared list: a hook that cuts again adds its own after them and takes them off.
+        var start = candidates.Count;
+        candidates.AddRange(bodies);
+        try
         {
-            if (!body.IsActiveAndEnabled || body.IsCut || (body.SliceLayers & sliceLayers) == 0) continue;
-            var result = Subtract(body, polygon, position);
-            if (result is not null) results.Add(result);
+            for (var i = start; i < candidates.Count; i++)
+            {
+                var body = candidates[i];
+                if (!body.IsActiveAndEnabled || body.IsCut || (body.SliceLayers & sliceLayers) == 0) continue;
+                var result = Subtract(body, polygon, position);
+                if (result is not null) results.Add(result);
+            }
+        }
+        finally
+        {
+            candidates.RemoveRange(start, candidates.Count - start);
         }
         return results;
     }
@@ -76,13 +93,34 @@ public sealed class Slicer
             Log.Warning($"Slicing: {target} has no PolygonCollider; it cannot be cut.");
             return null;
         }
-        var area = OutlineArea(target, collider, out var bounds);
+        var work = scratch.TryPop(out var free) ? free : new Scratch();
+        try
+        {
+            return Subtract(target, collider, polygon, position, work);
+        }
+        finally
+        {
+            work.Clear();
+            scratch.Push(work);
+        }
+    }
+
+    internal void Add(Sliceable body)
+    {
+        if (!bodies.Contains(body)) bodies.Add(body);
+    }
+
+    internal void Remove(Sliceable body) => bodies.Remove(body);
+
+    private SliceResult? Subtract(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position, Scratch work)
+    {
+        var area = OutlineArea(target, collider, out var outline, out var bounds);
         if (area <= 0.0) return null;
 
         var clip = PlacedPolygon(target, collider, polygon, position);
         if (!Clipper.GetBounds(clip).Intersects(bounds)) return null;
-        var regions = new List<Paths64>();
-        var left = clipper.Difference(Outline(collider), clip, regions);
+        var regions = work.Regions;
+        var left = clipper.Difference(outline, clip, regions);
         if (area - left <= 1e-9 * Math.Max(1.0, area)) return null;
 
         var cut = new SliceCut(target, polygon, position);
@@ -106,13 +144,13 @@ public sealed class Slicer
         if (version != target.Transform.Version || pathsVersion != collider.PathsVersion)
         {
             // A hook moved the body or changed its outline: cut what is there now.
-            area = OutlineArea(target, collider, out _);
+            area = OutlineArea(target, collider, out outline, out _);
             clip = PlacedPolygon(target, collider, polygon, position);
             regions.Clear();
-            clipper.Difference(Outline(collider), clip, regions);
+            clipper.Difference(outline, clip, regions);
         }
 
-        var pieces = MakePieces(target, collider, regions, area);
+        var pieces = MakePieces(target, collider, clip, area, work);
         engine.Physics2D().Withdraw(target.Object);
         target.IsCut = true;
         Remove(target);
@@ -135,16 +173,33 @@ public sealed class Slicer
         return result;
     }
 
-    internal void Add(Sliceable body)
-    {
-        if (!bodies.Contains(body)) bodies.Add(body);
-    }
-
-    internal void Remove(Sliceable body) => bodies.Remove(body);
-
-    private List<SceneObject> MakePieces(Sliceable target, PolygonCollider collider, List<Paths64> regions, double originalArea)
+    /// <summary>
+    /// One piece per region kept. The outline's convex parts that the cut does not meet are kept as they are, the
+    /// others decomposed again, and each part goes to the region that holds it; a piece's mesh is made from its parts.
+    /// </summary>
+    private List<SceneObject> MakePieces(Sliceable target, PolygonCollider collider, Path64 clip, double originalArea, Scratch work)
     {
         var original = target.Object;
+        var owner = original.ToString();
+        var regions = work.Regions;
+        var parts = work.Parts;
+        clipper.CutParts(collider.ConvexPieces, clip, SimplifyTolerance, owner, parts);
+        var partsOf = new List<ConvexPart>[regions.Count];
+        for (var r = 0; r < regions.Count; r++) partsOf[r] = new List<ConvexPart>(regions.Count == 1 ? parts.Count : 0);
+        if (regions.Count == 1)
+        {
+            partsOf[0].AddRange(parts);
+        }
+        else if (regions.Count > 1)
+        {
+            // The region of most corners takes what no other holds, so the costly point tests run on the small ones.
+            var rest = 0;
+            foreach (var region in regions) work.RegionBounds.Add(Clipper.GetBounds(region[0]));
+            for (var r = 1; r < regions.Count; r++)
+                if (Corners(regions[r]) > Corners(regions[rest])) rest = r;
+            foreach (var part in parts) partsOf[OutlineClipper.RegionOf(part, regions, work.RegionBounds, rest)].Add(part);
+        }
+
         var world = original.Transform.LocalToWorldMatrix;
         var areaScale = Math.Abs((double)world.M11 * world.M22 - (double)world.M12 * world.M21);
         var body = original.GetComponent<PhysicsBody>();
@@ -152,29 +207,25 @@ public sealed class Slicer
         var angularVelocity = body?.AngularVelocity ?? 0f;
         var originalMass = body?.Mass ?? 0f;
         var sprite = original.GetComponent<SpriteRenderer>();
+        var reusable = target.OwnMesh;
         var pieces = new List<SceneObject>(regions.Count);
 
-        foreach (var region in regions)
+        for (var r = 0; r < regions.Count; r++)
         {
+            var region = regions[r];
             var regionArea = OutlineClipper.RegionArea(region);
-            if (regionArea * areaScale < MinPieceArea) continue;
+            if (regionArea * areaScale < MinPieceArea || partsOf[r].Count == 0) continue;
             var outline = OutlineSimplifier.Simplify(region, SimplifyTolerance);
-            if (!TriangleMesh.Triangulate(outline, original.ToString(), out var triangulation))
-            {
-                if (ReferenceEquals(outline, region) || !TriangleMesh.Triangulate(region, original.ToString(), out triangulation)) continue;
-                outline = region;
-            }
-            var triangles = TriangleMesh.Weld(triangulation);
-            var convex = ConvexDecomposition.Merge(triangles);
 
             var piece = collider.WithPathsSetAside(() => engine.Instantiate(original, original.Transform.Parent, worldPositionStays: false));
             piece.Name = original.Name;
             var pieceCollider = piece.GetComponent<PolygonCollider>()!;
-            pieceCollider.SetDecomposedPaths(PolygonGrid.ToVectors(outline), convex);
+            pieceCollider.SetDecomposedPaths(PolygonGrid.ToVectors(outline), partsOf[r]);
             var pieceSliceable = piece.GetComponent<Sliceable>();
             if (pieceSliceable is not null)
             {
-                pieceSliceable.CachedArea = regionArea;
+                pieceSliceable.CachedOutline = outline;
+                pieceSliceable.CachedArea = ReferenceEquals(outline, region) ? regionArea : OutlineClipper.RegionArea(outline);
                 pieceSliceable.CachedBounds = Clipper.GetBounds(outline);
                 pieceSliceable.CachedPathsVersion = pieceCollider.PathsVersion;
             }
@@ -186,17 +237,33 @@ public sealed class Slicer
                 if (target.recalculateMass && !pieceBody.UseAutoMass && originalArea > 0.0 && originalMass > 0f)
                     pieceBody.Mass = (float)(originalMass * (regionArea / originalArea));
             }
-            if (sprite?.sprite is not null) ShowMesh(piece, sprite, triangles, collider.Offset);
+            if (sprite?.sprite is not null)
+            {
+                var mesh = ShowMesh(piece, sprite, partsOf[r], collider.Offset, reusable);
+                reusable = null;
+                if (pieceSliceable is not null) pieceSliceable.OwnMesh = mesh;
+            }
             pieces.Add(piece);
         }
         return pieces;
     }
 
-    /// <summary>Gives the piece a mesh of its region over the original's picture; its sprite renderer is switched off.</summary>
-    private void ShowMesh(SceneObject piece, SpriteRenderer source, TriangleMesh triangles, Vector2 offset)
+    private static int Corners(Paths64 region)
+    {
+        var n = 0;
+        foreach (var path in region) n += path.Count;
+        return n;
+    }
+
+    /// <summary>
+    /// Gives the piece a mesh of its parts over the original's picture (<paramref name="reuse"/> rewritten when given:
+    /// the cut body's own mesh, which nothing draws once it is cut); its sprite renderer is switched off.
+    /// </summary>
+    private Mesh ShowMesh(SceneObject piece, SpriteRenderer source, List<ConvexPart> pieceParts, Vector2 offset, Mesh? reuse)
     {
         var picture = source.sprite!;
-        var mesh = PieceMesh.Build(triangles, offset, picture, source.flipX, source.flipY, piece.Name);
+        var mesh = reuse ?? new Mesh { Name = piece.Name };
+        meshes.Fill(mesh, pieceParts, offset, picture, source.flipX, source.flipY);
         var filter = piece.GetComponent<MeshFilter>() ?? piece.AddComponent<MeshFilter>();
         filter.mesh = mesh;
         var renderer = piece.GetComponent<MeshRenderer>() ?? piece.AddComponent<MeshRenderer>();
@@ -206,6 +273,7 @@ public sealed class Slicer
         renderer.Enabled = true;
         var pieceSprite = piece.GetComponent<SpriteRenderer>();
         if (pieceSprite is not null) pieceSprite.Enabled = false;
+        return mesh;
     }
 
     /// <summary>One material per picture, source material and tint, shared by every piece that shows it.</summary>
@@ -220,21 +288,40 @@ public sealed class Slicer
         return material;
     }
 
-    private double OutlineArea(Sliceable target, PolygonCollider collider, out Rect64 bounds)
+    /// <summary>The outline on the grid, its area and bounds: kept with the body, measured again only when its paths changed.</summary>
+    private double OutlineArea(Sliceable target, PolygonCollider collider, out Paths64 outline, out Rect64 bounds)
     {
-        if (target.CachedPathsVersion != collider.PathsVersion)
+        if (target.CachedPathsVersion != collider.PathsVersion || target.CachedOutline is null)
         {
-            target.CachedArea = clipper.Measure(Outline(collider), out var measured);
+            var paths = PolygonGrid.ToPaths64(collider.PathsView);
+            target.CachedArea = clipper.Measure(paths, out var measured);
+            target.CachedOutline = paths;
             target.CachedBounds = measured;
             target.CachedPathsVersion = collider.PathsVersion;
         }
+        outline = target.CachedOutline;
         bounds = target.CachedBounds;
         return target.CachedArea;
     }
 
-    private static Paths64 Outline(PolygonCollider collider) => PolygonGrid.ToPaths64(collider.PathsView);
-
     /// <summary>The cut polygon in the collider's space: world position and points, through the object's inverse transform, less the offset.</summary>
     private static Path64 PlacedPolygon(Sliceable target, PolygonCollider collider, SlicePolygon polygon, Vector2 position) =>
         CutPlacement.ToOutlineGrid(polygon.Points, position, target.Transform.WorldToLocalMatrix, collider.Offset);
+
+    /// <summary>The lists one cut works in, reused from cut to cut (a hook that cuts again takes another set).</summary>
+    private sealed class Scratch
+    {
+        public List<Paths64> Regions { get; } = new();
+
+        public List<Rect64> RegionBounds { get; } = new();
+
+        public List<ConvexPart> Parts { get; } = new();
+
+        public void Clear()
+        {
+            Regions.Clear();
+            RegionBounds.Clear();
+            Parts.Clear();
+        }
+    }
 }

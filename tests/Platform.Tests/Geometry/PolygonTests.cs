@@ -34,8 +34,8 @@ public sealed class PolygonTests
         Assert.Equal(area, new OutlineClipper().Measure(PolygonGrid.ToPaths64(paths), out _), 1e-6 * area);
 
         Assert.NotEmpty(pieces);
-        Assert.Equal(area, pieces.Sum(p => ConvexDecomposition.SignedArea(p)), 1e-4 * area);
-        foreach (var piece in pieces)
+        Assert.Equal(area, pieces.Sum(p => SignedArea(p.Points)), 1e-4 * area);
+        foreach (var piece in pieces.Select(p => p.Points))
         {
             Assert.InRange(piece.Length, 3, ConvexDecomposition.MaxVertices);
             for (var i = 0; i < piece.Length; i++)
@@ -111,7 +111,7 @@ public sealed class PolygonTests
         foreach (var ring in rings)
         {
             var depth = rings.Count(other => !ReferenceEquals(other, ring) && Inside(ring[0], other));
-            area += (depth % 2 == 0 ? 1 : -1) * Math.Abs(ConvexDecomposition.SignedArea(ring));
+            area += (depth % 2 == 0 ? 1 : -1) * Math.Abs(SignedArea(ring));
         }
         return area;
     }
@@ -128,8 +128,9 @@ public sealed class PolygonTests
     }
 
     /// <summary>How many pieces, their total area and the centroid of the whole (relative to <paramref name="origin"/>), which no way of cutting it up changes.</summary>
-    private static (int Count, double Area, Vector2 Centroid) Summary(List<Vector2[]> pieces, Vector2 origin)
+    private static (int Count, double Area, Vector2 Centroid) Summary(List<ConvexPart> parts, Vector2 origin)
     {
+        var pieces = parts.Select(p => p.Points).ToList();
         double area = 0, x = 0, y = 0;
         foreach (var piece in pieces)
         {
@@ -144,6 +145,19 @@ public sealed class PolygonTests
             }
         }
         return (pieces.Count, area, new Vector2((float)(x / area), (float)(y / area)));
+    }
+
+    /// <summary>The signed area of a simple polygon by the shoelace formula (positive when counter-clockwise).</summary>
+    private static double SignedArea(Vector2[] polygon)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Length];
+            sum += (double)a.X * b.Y - (double)b.X * a.Y;
+        }
+        return sum * 0.5;
     }
 
     private static Vector2[] Circle(Vector2 centre, float radius, int corners) =>

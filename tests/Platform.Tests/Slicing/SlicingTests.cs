@@ -1,4 +1,5 @@
 using System.Numerics;
+using Clipper2Lib;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Rendering;
@@ -246,6 +247,133 @@ public class SlicingTests
         }
         Assert.Equal(50, MeshArea(mesh), 3);
     }
+
+    /// <summary>A star-like outline of 54 corners on which the polygon library's triangulation, given the strip below, reports success with overlapping triangles (7.83 units² for 7.25).</summary>
+    private static readonly Vector2[] Jagged =
+    [
+        new(3.03f, 0f), new(3.53f, 0.41f), new(2.95f, 0.7f), new(3.17f, 1.15f), new(2.76f, 1.39f), new(3.38f, 2.22f), new(2.69f, 2.26f), new(2.68f, 2.84f), new(1.87f, 2.51f),
+        new(2.23f, 3.87f), new(1.33f, 3.08f), new(1.01f, 3.37f), new(0.63f, 3.59f), new(0.25f, 4.34f), new(-0.25f, 4.34f), new(-0.55f, 3.14f), new(-1.08f, 3.61f), new(-1.9f, 4.41f),
+        new(-2.05f, 3.54f), new(-2.87f, 3.85f), new(-2.17f, 2.3f), new(-3.62f, 3.04f), new(-3.66f, 2.4f), new(-3.79f, 1.9f), new(-3.3f, 1.2f), new(-3.45f, 0.82f), new(-3f, 0.35f),
+        new(-3.76f, 0f), new(-4.26f, -0.5f), new(-3.57f, -0.85f), new(-3.2f, -1.17f), new(-4f, -2.01f), new(-3.97f, -2.61f), new(-3.26f, -2.74f), new(-2.91f, -3.08f), new(-2.18f, -2.93f),
+        new(-1.71f, -2.96f), new(-1.77f, -4.1f), new(-0.96f, -3.22f), new(-0.55f, -3.1f), new(-0.19f, -3.18f), new(0.28f, -4.79f), new(0.75f, -4.27f), new(1.21f, -4.05f), new(1.88f, -4.36f),
+        new(2.14f, -3.71f), new(1.83f, -2.46f), new(3.12f, -3.3f), new(2.56f, -2.15f), new(3.04f, -2f), new(3.86f, -1.94f), new(3.29f, -1.2f), new(2.99f, -0.71f), new(4.66f, -0.55f),
+    ];
+
+    [Fact]
+    public void A_thin_strip_through_a_jagged_outline_leaves_fixtures_and_meshes_that_cover_exactly_each_outline()
+    {
+        using var s = new PhysicsScene();
+        Terrain(s, "terrain", Vector2.Zero, Jagged);
+        var strip = new SlicePolygon([new(-6f, 2.24f), new(6f, 2.24f), new(6f, 2.3f), new(-6f, 2.3f)]);
+
+        var result = Assert.Single(s.Engine.Slicer().SubtractFromAll(strip, Vector2.Zero));
+
+        Assert.All(result.Pieces, AssertCoversItsOutline);
+        Assert.Equal(BareDifferenceArea([Jagged], strip, Vector2.Zero), result.Pieces.Sum(p => OutlineArea(p.GetComponent<PolygonCollider>()!)), 1e-3);
+    }
+
+    [Fact]
+    public void A_cut_repeated_on_a_piece_made_by_a_cut_changes_nothing()
+    {
+        using var s = new PhysicsScene();
+        // The left side carries a corner 0.0002 off the straight line, which the piece's outline simplifies away.
+        var terrain = Terrain(s, "terrain", Vector2.Zero, new Vector2[] { new(-5f, -5f), new(5f, -5f), new(5f, 5f), new(-5f, 5f), new(-5.0002f, 0f) });
+        var crater = SlicePolygon.Regular(1f);
+        var piece = Assert.Single(Assert.Single(s.Engine.Slicer().SubtractFromAll(crater, new Vector2(3f, 3f))).Pieces);
+        var sliceable = piece.GetComponent<Sliceable>()!;
+        var hooks = 0;
+        sliceable.BeforeCut.Add(_ => { hooks++; return true; });
+        sliceable.AfterCut.Add(_ => hooks++);
+
+        Assert.Empty(s.Engine.Slicer().SubtractFromAll(crater, new Vector2(3f, 3f)));
+
+        Assert.Equal(0, hooks);
+        Assert.False(sliceable.IsCut);
+        s.Frames(1);
+        Assert.True(Engine.IsAlive(piece));
+    }
+
+    [Fact]
+    public void Random_cuts_keep_the_area_of_the_bare_polygon_difference()
+    {
+        using var s = new PhysicsScene();
+        Terrain(s, "terrain", Vector2.Zero, Rectangle(-5f, -5f, 5f, 5f), Jagged.Select(v => v * 0.5f).ToArray());
+        var slicer = s.Engine.Slicer();
+        var random = new Random(17);
+        for (var i = 0; i < 60; i++)
+        {
+            var position = new Vector2(random.NextSingle() * 12f - 6f, random.NextSingle() * 12f - 6f);
+            var polygon = i % 3 == 0 ? Strip(random.NextSingle() * MathF.PI, 0.01f + random.NextSingle() * 0.1f) : SlicePolygon.Regular(0.3f + random.NextSingle() * 1.5f);
+            var before = slicer.Bodies.ToDictionary(b => b, b => Paths(b.GetComponent<PolygonCollider>()!));
+
+            foreach (var result in slicer.SubtractFromAll(polygon, position))
+            {
+                var kept = result.Pieces.Sum(p => OutlineArea(p.GetComponent<PolygonCollider>()!));
+                // Simplification moves no edge by more than its tolerance.
+                var moved = slicer.SimplifyTolerance * result.Pieces.Sum(p => Perimeter(p.GetComponent<PolygonCollider>()!));
+                Assert.Equal(BareDifferenceArea(before[result.Original], polygon, position, slicer.MinPieceArea), kept, moved + 1e-6);
+                Assert.All(result.Pieces, AssertCoversItsOutline);
+            }
+        }
+        s.Test.Validate();
+    }
+
+    private static SlicePolygon Strip(float angle, float halfWidth)
+    {
+        var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 8f;
+        var across = new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * halfWidth;
+        return new SlicePolygon([-along - across, along - across, along + across, -along + across]);
+    }
+
+    private static Vector2[][] Paths(PolygonCollider collider) => Enumerable.Range(0, collider.PathCount).Select(collider.GetPath).ToArray();
+
+    /// <summary>The area the polygon library leaves of <paramref name="outline"/> less the placed polygon, regions under <paramref name="smallest"/> left out.</summary>
+    private static double BareDifferenceArea(Vector2[][] outline, SlicePolygon polygon, Vector2 position, double smallest = 0.0)
+    {
+        var subject = new PathsD(outline.Select(p => new PathD(p.Select(v => new PointD(v.X, v.Y)))));
+        var clip = new PathsD { new PathD(polygon.Points.ToArray().Select(v => new PointD(position.X + v.X, position.Y + v.Y))) };
+        var tree = new PolyTreeD();
+        var clipper = new ClipperD(6);
+        clipper.AddSubject(subject);
+        clipper.AddClip(clip);
+        clipper.Execute(ClipType.Difference, FillRule.EvenOdd, tree);
+        return RegionAreas(tree).Where(a => a >= smallest).Sum();
+    }
+
+    private static IEnumerable<double> RegionAreas(PolyPathD node)
+    {
+        for (var i = 0; i < node.Count; i++)
+        {
+            var outer = node[i];
+            var area = Clipper.Area(outer.Polygon!);
+            for (var h = 0; h < outer.Count; h++) area += Clipper.Area(outer[h].Polygon!);
+            yield return area;
+            for (var h = 0; h < outer.Count; h++)
+                foreach (var island in RegionAreas(outer[h])) yield return island;
+        }
+    }
+
+    /// <summary>Its fixtures and its mesh cover the area its outline encloses, no more (overlapping pieces) and no less.</summary>
+    private static void AssertCoversItsOutline(SceneObject piece)
+    {
+        var collider = piece.GetComponent<PolygonCollider>()!;
+        var area = OutlineArea(collider);
+        Assert.Equal(area, collider.Area, 1e-4 * area);
+        Assert.Equal(area, MeshArea(piece.GetComponent<MeshFilter>()!.mesh!), 1e-4 * area);
+    }
+
+    /// <summary>The even-odd area of the collider's paths by the shoelace formula (the slicer's regions nest without crossing, holes wound against their outer).</summary>
+    private static double OutlineArea(PolygonCollider collider) => Math.Abs(Paths(collider).Sum(p => Shoelace(p)));
+
+    private static double Shoelace(Vector2[] p)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < p.Length; i++) sum += (double)p[i].X * p[(i + 1) % p.Length].Y - (double)p[(i + 1) % p.Length].X * p[i].Y;
+        return sum / 2;
+    }
+
+    private static double Perimeter(PolygonCollider collider) =>
+        Paths(collider).Sum(p => p.Select((v, i) => (double)Vector2.Distance(v, p[(i + 1) % p.Length])).Sum());
 
     private static double MeshArea(Mesh mesh)
     {

@@ -28,15 +28,23 @@ internal static class ConvexDecomposition
     /// is a hole whatever its winding; one inside a hole is an island). Self-intersecting input is resolved the same way.
     /// Returns no pieces, with one warning, when the outline cannot be triangulated.
     /// </summary>
-    public static List<Vector2[]> FromPaths(IReadOnlyList<Vector2[]> paths, string owner) =>
-        TriangleMesh.OfOutline(paths, owner) is { } mesh ? Merge(mesh) : new List<Vector2[]>();
+    public static List<ConvexPart> FromPaths(IReadOnlyList<Vector2[]> paths, string owner) =>
+        TriangleMesh.OfOutline(paths, owner) is { } mesh ? Merge(mesh) : new List<ConvexPart>();
 
     /// <summary>
     /// Merges the triangles of <paramref name="mesh"/> into convex counter-clockwise pieces of at most
     /// <see cref="MaxVertices"/> vertices. Each diagonal between two triangles is tried once, in triangle order:
     /// the two pieces on its sides join when the result stays convex and small enough.
     /// </summary>
-    public static List<Vector2[]> Merge(TriangleMesh mesh)
+    public static List<ConvexPart> Merge(TriangleMesh mesh)
+    {
+        var result = new List<ConvexPart>(mesh.Indices.Length / 6 + 1);
+        Merge(mesh, result);
+        return result;
+    }
+
+    /// <summary>As <see cref="Merge(TriangleMesh)"/>, appending the pieces to <paramref name="result"/>.</summary>
+    public static void Merge(TriangleMesh mesh, List<ConvexPart> result)
     {
         var grid = mesh.Grid;
         var indices = mesh.Indices;
@@ -87,47 +95,32 @@ internal static class ConvexDecomposition
             }
         }
 
-        var result = new List<Vector2[]>(count / 2 + 1);
-        Span<Vector2> corners = stackalloc Vector2[MaxVertices];
+        Span<Point64> corners = stackalloc Point64[MaxVertices];
         for (var t = 0; t < count; t++)
         {
             if (parent[t] != t) continue;
-            var n = Clean(vertices.AsSpan(t * MaxVertices, sizes[t]), mesh.Points, corners);
-            if (n >= 3 && SignedArea(corners[..n]) >= MinPieceArea) result.Add(corners[..n].ToArray());
+            var n = Clean(vertices.AsSpan(t * MaxVertices, sizes[t]), grid, corners);
+            if (n >= 3 && TwiceArea(corners[..n]) >= 2.0 * MinPieceArea * PolygonGrid.Scale * PolygonGrid.Scale) result.Add(new ConvexPart(corners[..n]));
         }
-        return result;
     }
 
-    /// <summary>The signed area of a simple polygon (positive when counter-clockwise).</summary>
-    public static double SignedArea(ReadOnlySpan<Vector2> polygon)
+    /// <summary>Welds close corners and drops nearly straight ones, keeping the counter-clockwise order (grid units).</summary>
+    private static int Clean(ReadOnlySpan<int> poly, Point64[] grid, Span<Point64> corners)
     {
-        var sum = 0.0;
-        for (var i = 0; i < polygon.Length; i++)
-        {
-            var a = polygon[i];
-            var b = polygon[(i + 1) % polygon.Length];
-            sum += (double)a.X * b.Y - (double)b.X * a.Y;
-        }
-        return sum * 0.5;
-    }
-
-    /// <summary>Welds close corners and drops nearly straight ones, keeping the counter-clockwise order.</summary>
-    private static int Clean(ReadOnlySpan<int> poly, Vector2[] points, Span<Vector2> corners)
-    {
+        const double weld = WeldDistance * PolygonGrid.Scale * (WeldDistance * PolygonGrid.Scale);
+        // A corner whose sides turn by less than this (twice its triangle's area, 1e-9 square units) is straight.
+        const long straight = (long)(1e-9 * PolygonGrid.Scale * PolygonGrid.Scale);
         var n = 0;
         foreach (var index in poly)
         {
-            var v = points[index];
-            if (n > 0 && Vector2.DistanceSquared(v, corners[n - 1]) < WeldDistance * WeldDistance) continue;
+            var v = grid[index];
+            if (n > 0 && DistanceSquared(v, corners[n - 1]) < weld) continue;
             corners[n++] = v;
         }
-        if (n > 1 && Vector2.DistanceSquared(corners[0], corners[n - 1]) < WeldDistance * WeldDistance) n--;
+        if (n > 1 && DistanceSquared(corners[0], corners[n - 1]) < weld) n--;
         for (var i = 0; i < n && n >= 3;)
         {
-            var prev = corners[(i - 1 + n) % n];
-            var next = corners[(i + 1) % n];
-            var cross = (corners[i].X - prev.X) * (next.Y - corners[i].Y) - (corners[i].Y - prev.Y) * (next.X - corners[i].X);
-            if (MathF.Abs(cross) > 1e-9f)
+            if (Math.Abs(Cross(corners[(i - 1 + n) % n], corners[i], corners[(i + 1) % n])) > straight)
             {
                 i++;
                 continue;
@@ -136,6 +129,25 @@ internal static class ConvexDecomposition
             n--;
         }
         return n;
+    }
+
+    private static double DistanceSquared(Point64 a, Point64 b)
+    {
+        double dx = a.X - b.X, dy = a.Y - b.Y;
+        return dx * dx + dy * dy;
+    }
+
+    /// <summary>Twice the signed area of a simple polygon on the grid (positive when counter-clockwise).</summary>
+    private static double TwiceArea(ReadOnlySpan<Point64> polygon)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Length];
+            sum += (double)a.X * b.Y - (double)b.X * a.Y;
+        }
+        return sum;
     }
 
     /// <summary>Where the edge <paramref name="from"/> → <paramref name="to"/> starts in a piece's outline, or −1.</summary>

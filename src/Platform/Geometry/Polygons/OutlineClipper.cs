@@ -15,6 +15,8 @@ internal sealed class OutlineClipper
     private readonly Clipper64 clipper = new();
     private readonly PolyTree64 tree = new();
     private readonly Paths64 scratch = new();
+    private readonly Paths64 affected = new();
+    private readonly List<Paths64> leftOfParts = new();
 
     /// <summary>The area (square outline units) enclosed by <paramref name="paths"/> under even-odd, and its bounds.</summary>
     public double Measure(Paths64 paths, out Rect64 bounds)
@@ -42,6 +44,62 @@ internal sealed class OutlineClipper
         var area = 0.0;
         for (var i = 0; i < tree.Count; i++) area += AddRegion(tree[i], regions);
         return area;
+    }
+
+    /// <summary>
+    /// The convex parts of an outline less <paramref name="cut"/>, appended to <paramref name="result"/>: the parts whose
+    /// bounds miss the cut's as they are, in their order, then the decomposition of what the cut leaves of the others
+    /// (joined, the cut subtracted, each remaining region simplified by <paramref name="tolerance"/> outline units,
+    /// triangulated and merged). Only what the cut meets is decomposed again; a region that cannot be triangulated
+    /// adds nothing, with the warning naming <paramref name="owner"/>.
+    /// </summary>
+    public void CutParts(IReadOnlyList<ConvexPart> parts, Path64 cut, float tolerance, string owner, List<ConvexPart> result)
+    {
+        var bounds = Clipper.GetBounds(cut);
+        affected.Clear();
+        foreach (var part in parts)
+        {
+            if (part.Bounds.Intersects(bounds)) affected.Add(new Path64(part.Corners));
+            else result.Add(part);
+        }
+        if (affected.Count == 0) return;
+        clipper.Clear();
+        clipper.AddSubject(affected);
+        clipper.AddClip(cut);
+        tree.Clear();
+        // The parts touch along their shared sides and never overlap, so the non-zero rule joins them.
+        clipper.Execute(ClipType.Difference, FillRule.NonZero, tree);
+        leftOfParts.Clear();
+        for (var i = 0; i < tree.Count; i++) AddRegion(tree[i], leftOfParts);
+        foreach (var region in leftOfParts)
+        {
+            var outline = OutlineSimplifier.Simplify(region, tolerance);
+            if (!TriangleMesh.Triangulate(outline, owner, out var triangles))
+            {
+                if (ReferenceEquals(outline, region) || !TriangleMesh.Triangulate(region, owner, out triangles)) continue;
+            }
+            ConvexDecomposition.Merge(TriangleMesh.Weld(triangles), result);
+        }
+    }
+
+    /// <summary>
+    /// Which of <paramref name="regions"/> (outer path, then holes) holds <paramref name="part"/>, which lies in one of
+    /// them: each but <paramref name="rest"/> is tested, and <paramref name="rest"/> (best the one of most corners) is
+    /// the answer when no other holds it.
+    /// </summary>
+    public static int RegionOf(ConvexPart part, List<Paths64> regions, List<Rect64> bounds, int rest)
+    {
+        var point = part.Inside;
+        for (var r = 0; r < regions.Count; r++)
+        {
+            if (r == rest || !bounds[r].Contains(point)) continue;
+            var region = regions[r];
+            if (Clipper.PointInPolygon(point, region[0]) == PointInPolygonResult.IsOutside) continue;
+            var inHole = false;
+            for (var h = 1; h < region.Count && !inHole; h++) inHole = Clipper.PointInPolygon(point, region[h]) == PointInPolygonResult.IsInside;
+            if (!inHole) return r;
+        }
+        return rest;
     }
 
     /// <summary>The net area of a region, its outer path less its holes, in square outline units.</summary>

@@ -45,20 +45,94 @@ internal sealed class TriangleMesh
 
     /// <summary>
     /// Triangulates paths that are already oriented (outers counter-clockwise, holes clockwise, as Clipper returns them).
-    /// False, with one warning naming <paramref name="owner"/>, when Clipper cannot.
+    /// Clipper's triangles are accepted only when their areas add up to the outline's: on some outlines it reports
+    /// success with triangles that overlap (or leave gaps), and those would make fixtures overlap and stand out of the
+    /// picture. Then the other mode is tried, and last the slab decomposition, which cannot overlap. False, with one
+    /// warning naming <paramref name="owner"/>, when none of them covers the outline.
     /// </summary>
     public static bool Triangulate(Paths64 oriented, string owner, out Paths64 triangles)
     {
+        var area = 0.0;
+        foreach (var path in oriented) area += Clipper.Area(path);
         // Delaunay costs more than the plain sweep but its rounder triangles merge into about a quarter fewer convex
         // pieces, which the fixtures, contacts and queries then save; measured, the two come out even per cut.
         var result = Clipper.Triangulate(oriented, out triangles, useDelaunay: true);
-        if (result == TriangulateResult.success) return true;
+        if (result == TriangulateResult.success && Covers(triangles, area)) return true;
         // The constrained Delaunay pass gives up on some touching rings that the plain sweep still handles.
-        result = Clipper.Triangulate(oriented, out triangles, useDelaunay: false);
-        if (result == TriangulateResult.success) return true;
-        Log.Warning($"Physics: the outline of {owner} could not be triangulated ({result}); it gets no shape.");
+        var sweep = Clipper.Triangulate(oriented, out triangles, useDelaunay: false);
+        if (sweep == TriangulateResult.success && Covers(triangles, area)) return true;
+        triangles = Slabs(oriented);
+        if (Covers(triangles, area)) return true;
+        Log.Warning($"Physics: the outline of {owner} could not be triangulated ({result}, {sweep}); it gets no shape.");
         triangles = new Paths64();
         return false;
+    }
+
+    /// <summary>
+    /// Whether the triangles' areas add up to <paramref name="area"/>. Clipper's triangles keep the outline's grid
+    /// points, so theirs is exact; the slabs' crossings are rounded to the grid, which moves the sum by about 1e-7.
+    /// </summary>
+    private static bool Covers(Paths64 triangles, double area)
+    {
+        var sum = 0.0;
+        foreach (var t in triangles) sum += Math.Abs(Clipper.Area(t));
+        return area > 0.0 && Math.Abs(sum - area) <= 1e-6 * area;
+    }
+
+    /// <summary>
+    /// Triangles of the outline cut into horizontal slabs at every corner's height: no corner lies inside a slab, so
+    /// what the outline holds of a slab is trapezoids (or triangles) side by side, which cannot overlap. Two clips, by
+    /// the even and by the odd slabs, so no two slabs of one clip touch.
+    /// </summary>
+    private static Paths64 Slabs(Paths64 oriented)
+    {
+        var heights = new SortedSet<long>();
+        foreach (var path in oriented)
+            foreach (var p in path) heights.Add(p.Y);
+        var levels = heights.ToArray();
+        var bounds = Clipper.GetBounds(oriented);
+        var triangles = new Paths64();
+        var clipper = new Clipper64();
+        var parts = new Paths64();
+        var sides = new List<(double X, Point64 Bottom, Point64 Top)>();
+        for (var parity = 0; parity < 2; parity++)
+        {
+            var slabs = new Paths64();
+            for (var i = parity; i + 1 < levels.Length; i += 2)
+                slabs.Add(Clipper.MakePath([bounds.left - 1, levels[i], bounds.right + 1, levels[i], bounds.right + 1, levels[i + 1], bounds.left - 1, levels[i + 1]]));
+            clipper.Clear();
+            clipper.AddSubject(oriented);
+            clipper.AddClip(slabs);
+            parts.Clear();
+            clipper.Execute(ClipType.Intersection, FillRule.EvenOdd, parts);
+            foreach (var part in parts) AddTrapezoids(part, sides, triangles);
+        }
+        return triangles;
+    }
+
+    /// <summary>
+    /// The trapezoids of one part of a slab (counter-clockwise; Clipper joins parts that touch at a corner into one
+    /// path): its sides from one slab line to the other, ordered across, pair up as left and right sides.
+    /// </summary>
+    private static void AddTrapezoids(Path64 part, List<(double X, Point64 Bottom, Point64 Top)> sides, Paths64 triangles)
+    {
+        sides.Clear();
+        for (var i = 0; i < part.Count; i++)
+        {
+            var a = part[i];
+            var b = part[(i + 1) % part.Count];
+            if (a.Y == b.Y) continue;
+            var (bottom, top) = a.Y < b.Y ? (a, b) : (b, a);
+            sides.Add(((a.X + (double)b.X) * 0.5, bottom, top));
+        }
+        sides.Sort(static (l, r) => l.X.CompareTo(r.X));
+        for (var i = 0; i + 1 < sides.Count; i += 2)
+        {
+            var (_, leftBottom, leftTop) = sides[i];
+            var (_, rightBottom, rightTop) = sides[i + 1];
+            triangles.Add(new Path64(3) { leftBottom, rightBottom, rightTop });
+            triangles.Add(new Path64(3) { leftBottom, rightTop, leftTop });
+        }
     }
 
     /// <summary>Welds Clipper's triangles (which repeat exact grid points) and orders each counter-clockwise; flat ones are dropped.</summary>

@@ -20,7 +20,7 @@ public sealed class PolygonCollider : Collider
     [Serialized] private List<Vector2[]> paths = new() { new Vector2[] { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) } };
     [Serialized] private bool separatePaths;
 
-    private List<Vector2[]>? convexPieces;
+    private List<ConvexPart>? convexPieces;
 
     /// <summary>
     /// Every path encloses an area of its own (a concave one is split into convex pieces), so overlapping paths add
@@ -66,7 +66,7 @@ public sealed class PolygonCollider : Collider
     /// Sets paths with their convex pieces already worked out (the slicer has them from its triangulation); both are
     /// taken as they are, in collider-local units without the offset.
     /// </summary>
-    internal void SetDecomposedPaths(List<Vector2[]> newPaths, List<Vector2[]> pieces)
+    internal void SetDecomposedPaths(List<Vector2[]> newPaths, List<ConvexPart> pieces)
     {
         paths = newPaths;
         convexPieces = pieces;
@@ -98,16 +98,19 @@ public sealed class PolygonCollider : Collider
     /// <summary>The stored paths themselves, for readers inside the engine that do not change them.</summary>
     internal IReadOnlyList<Vector2[]> PathsView => paths;
 
+    /// <summary>The convex pieces the shapes are built from (worked out now if they are not yet), for readers that do not change them.</summary>
+    internal IReadOnlyList<ConvexPart> ConvexPieces => convexPieces ??= Decompose();
+
     internal override void CreateShapes(List<Shape> shapes, in Matrix3x2 toBody)
     {
-        convexPieces ??= Decompose();
         var m = Matrix3x2.CreateTranslation(Offset) * toBody;
-        foreach (var piece in convexPieces)
+        foreach (var piece in ConvexPieces)
         {
-            var vertices = new Vertices(piece.Length);
-            foreach (var p in piece) vertices.Add(Vector2.Transform(p, m).ToAether());
+            var vertices = new Vertices(piece.Points.Length);
+            foreach (var p in piece.Points) vertices.Add(Vector2.Transform(p, m).ToAether());
             if (Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea) continue;
-            shapes.Add(new PolygonShape(vertices, Density));
+            // Without density: the world gives the fixtures theirs once they are all on the body.
+            shapes.Add(new PolygonShape(vertices, 0f));
         }
         foreach (var path in paths)
         {
@@ -116,10 +119,10 @@ public sealed class PolygonCollider : Collider
         }
     }
 
-    private List<Vector2[]> Decompose()
+    private List<ConvexPart> Decompose()
     {
         if (!separatePaths) return ConvexDecomposition.FromPaths(paths, ToString());
-        var pieces = new List<Vector2[]>();
+        var pieces = new List<ConvexPart>();
         foreach (var path in paths) pieces.AddRange(ConvexDecomposition.FromPaths([path], ToString()));
         return pieces;
     }

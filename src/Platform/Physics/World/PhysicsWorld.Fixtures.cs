@@ -78,8 +78,9 @@ public sealed partial class PhysicsWorld
         var layer = c.Object.Layer;
         foreach (var shape in shapeScratch)
         {
-            // Added without density so Aether does not recompute the body's mass once per fixture; see below.
-            shape.Density = 0f;
+            // Added without density so Aether does not recompute the body's mass once per fixture; see below. (Each
+            // density set works out the shape's mass data again, so shapes made without one are left as they are.)
+            if (shape.Density != 0f) shape.Density = 0f;
             var f = link.Body.CreateFixture(shape);
             f.Tag = c;
             f.IsSensor = c.IsTrigger;

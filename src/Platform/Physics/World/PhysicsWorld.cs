@@ -187,6 +187,19 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     /// </summary>
     internal void Withdraw(SceneObject root)
     {
+        // A body goes with one call: Aether drops its fixtures, their contacts and proxies with it, where taking the
+        // fixtures off one by one would walk the body's contacts and work out its mass again for each.
+        foreach (var b in root.GetComponentsInChildren<PhysicsBody>(includeInactive: true))
+        {
+            if (b.Link is not { } link) continue;
+            foreach (var c in link.Colliders)
+            {
+                c.Fixtures.Clear();
+                c.Link = null;
+                if (c.IsTrigger) triggerColliders.Remove(c);
+            }
+            link.Colliders.Clear();
+        }
         foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             c.IsWithdrawn = true;

@@ -41,7 +41,7 @@ public sealed class SoundManager : ISoundManager
     /// </summary>
     public void PlaySound(string sType, float volumePercentage, float? pitch = null, float delaySoundTime = 0f)
     {
-        Log.Info("DataMgr_qhl.isSoundsEnabled1122" + (SoundsEnabled ? "True" : "False"));
+        Log.Info(SoundsEnabled ? "DataMgr_qhl.isSoundsEnabled1122True" : "DataMgr_qhl.isSoundsEnabled1122False");
         if (!SoundsEnabled) return;
         var engine = Engine.Current;
         if (engine is null)

@@ -7,7 +7,7 @@ using Platform.Rendering;
 namespace Benchmarks;
 
 /// <summary>
-/// One physics step of 0.02 s on the terrain of <see cref="TerrainScene"/>: empty against <see cref="Pieces"/>
+/// One physics step of 0.02 s on the terrain of <see cref="TerrainScene"/>: empty against <see cref="Pieces"/> (50 or 200)
 /// irregular 12-sided pieces that fell onto it and keep moving on it (sleeping is off, so every step simulates them
 /// all: the worst case after a big cut). The steady step should allocate nothing.
 /// </summary>
@@ -18,7 +18,7 @@ public class PhysicsStepBenchmarks
     private PhysicsWorld world = null!;
     private string folder = "";
 
-    [Params(0, 50)]
+    [Params(0, 50, 200)]
     public int Pieces { get; set; }
 
     [GlobalSetup]

@@ -11,7 +11,10 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class CollisionEvent
 {
-    private readonly ContactPoint[] contacts = new ContactPoint[ContactTracker.MaxPoints];
+    /// <summary>Most contact points one record carries (two per touching pair of convex pieces, up to four pairs).</summary>
+    public const int MaxContacts = ContactTracker.MaxPoints;
+
+    private readonly ContactPoint[] contacts = new ContactPoint[MaxContacts];
     private int count;
 
     internal CollisionEvent()

@@ -17,12 +17,13 @@ namespace Benchmarks;
 /// measures those two); then the next 50 frames, while the piece falls and lands, the enemy's ragdoll drops and the
 /// characters thud: these should allocate nothing.</item>
 /// <item><see cref="TwoHundredFalling"/> and <see cref="TwoHundredLying"/>: 200 irregular 12-sided pieces (several
-/// convex fixtures each, on the terrain's layer, so they hit the terrain and one another) dropped in a 20 × 10 grid
+/// convex fixtures each, on the terrain's layer, so they hit the terrain and one another) dropped in a 14-wide grid
 /// above the largest terrain body of "Dig", awake the whole time (sleeping off: the worst case, as if every piece were
 /// still moving); frames 1–50 after the drop (falling, landing, piling up), and frames 201–250 (lying and jostling on
 /// the terrain).</item>
 /// <item><see cref="TwoHundredSettling"/>: the same pieces with sleeping allowed as a cut piece has it, frames
-/// 201–250: what sleeping saves once a pile has come to rest.</item>
+/// 201–250: whether sleeping takes any of the cost once the pile has landed (the pile overflows the terrain, so some
+/// pieces are still sliding off and falling).</item>
 /// </list>
 /// Info lines are off (the log's minimum level is "Warning"), as <see cref="LevelFrameBenchmarks"/> shows their cost.
 /// </summary>
@@ -31,7 +32,7 @@ public class LoosePiecesBenchmarks
 {
     private const int Frames = 50;
     private const int PieceCount = 200;
-    private const int Columns = 20;
+    private const int Columns = 14;
     private static readonly Vector2 LedgeMiddle = new(2.6f, 4f);
 
     private EpisodeLevel? level;

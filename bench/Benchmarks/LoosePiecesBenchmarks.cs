@@ -113,21 +113,9 @@ public class LoosePiecesBenchmarks
             var body = o.AddComponent<PhysicsBody>();
             body.UseAutoMass = true;
             body.SleepingAllowed = sleeping;
-            o.AddComponent<PolygonCollider>().SetPaths([StarOutline(random)]);
+            // A star about 0.7 across.
+            o.AddComponent<PolygonCollider>().SetPaths([PhysicsStepBenchmarks.Star(random, 0.35f, 0.2f)]);
         }
         engine.Physics2D().Flush();
-    }
-
-    /// <summary>Twelve points, every other one pulled in: a star about 0.7 across, so each piece is several convex fixtures.</summary>
-    private static Vector2[] StarOutline(Random random)
-    {
-        var outline = new Vector2[12];
-        for (var k = 0; k < outline.Length; k++)
-        {
-            var angle = MathF.Tau * k / outline.Length;
-            var r = (k % 2 == 0 ? 0.35f : 0.2f) * (0.8f + 0.4f * (float)random.NextDouble());
-            outline[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-        }
-        return outline;
     }
 }

@@ -6,8 +6,8 @@ namespace Platform.Physics;
 /// <summary>
 /// A collision between two colliders, as seen from <see cref="Collider"/>. Carries the contact points of the fixture
 /// pairs that began touching in the step (an exit carries none). The world reuses its records: one is valid only
-/// while the handler it was passed to runs; to keep what it says, copy the parts needed (<see cref="GetContacts(List{ContactPoint})"/>
-/// copies the points).
+/// while the handler it was passed to runs; to keep what it says, copy the parts needed
+/// (<see cref="GetContacts(List{ContactPoint})"/> copies the points).
 /// </summary>
 public sealed class CollisionEvent
 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using KestrelGap.Content;
 using KestrelGap.Data;
 using Morrowfen.Framework;
+using Morrowfen.Framework.Sound;
 using Platform.Backends;
 using Platform.Backends.Headless;
 using Platform.Content;
@@ -94,11 +95,15 @@ internal sealed class EpisodeLevel : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    // The gameplay looks its bus up in the process's service locator; a benchmark process has no other user of it.
+    // The gameplay looks its bus and its sound service up in the process's service locator; a benchmark process has
+    // no other user of it. The sounds play as in the game (into the headless engine's silent device), with the
+    // switch's save in a folder of the process's own.
     private static EventManager CreateBus()
     {
         var bus = new EventManager();
         ServiceLocator.Instance.RegisterService<IEventManager>(bus);
+        var saves = new DataFolder(Path.Combine(Path.GetTempPath(), "kg-bench", "sound-" + Environment.ProcessId));
+        ServiceLocator.Instance.RegisterService<ISoundManager>(new SoundManager(bus, new SaveSystemJson(saves), defaultOn: true));
         return bus;
     }
 }

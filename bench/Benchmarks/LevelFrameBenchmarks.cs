@@ -1,11 +1,13 @@
 using BenchmarkDotNet.Attributes;
+using Platform.Diagnostics;
 
 namespace Benchmarks;
 
 /// <summary>
 /// One headless frame of a shipped level (the first episode's "TwoEnemies": hero, two enemies with their ragdoll
 /// limbs, one terrain body, the camera rig), at rest and while the player holds an aimed drag (the launcher walks
-/// the preview's path, up to 250 line casts, and the preview places its dots, every frame). Both should allocate nothing.
+/// the preview's path, up to 250 line casts, and the preview places its dots, every frame). Both should allocate nothing
+/// with info lines off; with them on (the log's default), the fall-out check's line every 5 s is the one allocation.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -15,9 +17,14 @@ public class LevelFrameBenchmarks
     [Params("rest", "aiming")]
     public string State { get; set; } = "rest";
 
+    /// <summary>The least severe log level written: "Info" (every line, the default) or "Warning" (info lines off).</summary>
+    [Params(LogLevel.Info, LogLevel.Warning)]
+    public LogLevel Lines { get; set; } = LogLevel.Info;
+
     [GlobalSetup]
     public void Setup()
     {
+        Log.MinimumLevel = Lines;
         level = new EpisodeLevel();
         level.Load("TwoEnemies");
         if (State == "aiming")
@@ -33,5 +40,9 @@ public class LevelFrameBenchmarks
     public void Frame() => level.Engine.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup() => level.Dispose();
+    public void Cleanup()
+    {
+        level.Dispose();
+        Log.MinimumLevel = LogLevel.Info;
+    }
 }

@@ -7,7 +7,7 @@ using Platform.Rendering;
 namespace Benchmarks;
 
 /// <summary>
-/// One physics step of 0.02 s on the terrain of <see cref="TerrainScene"/>: empty against <see cref="Pieces"/>
+/// One physics step of 0.02 s on the terrain of <see cref="TerrainScene"/>: empty against <see cref="Pieces"/> (50 or 200)
 /// irregular 12-sided pieces that fell onto it and keep moving on it (sleeping is off, so every step simulates them
 /// all: the worst case after a big cut). The steady step should allocate nothing.
 /// </summary>
@@ -18,7 +18,7 @@ public class PhysicsStepBenchmarks
     private PhysicsWorld world = null!;
     private string folder = "";
 
-    [Params(0, 50)]
+    [Params(0, 50, 200)]
     public int Pieces { get; set; }
 
     [GlobalSetup]
@@ -35,15 +35,7 @@ public class PhysicsStepBenchmarks
             var body = o.AddComponent<PhysicsBody>();
             body.UseAutoMass = true;
             body.SleepingAllowed = false;
-            var outline = new Vector2[12];
-            for (var k = 0; k < outline.Length; k++)
-            {
-                var angle = MathF.Tau * k / outline.Length;
-                // Every other point pulled in: a star, so each piece is several convex fixtures.
-                var r = (k % 2 == 0 ? 0.6f : 0.35f) * (0.8f + 0.4f * (float)random.NextDouble());
-                outline[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-            }
-            o.AddComponent<PolygonCollider>().SetPaths([outline]);
+            o.AddComponent<PolygonCollider>().SetPaths([Star(random, 0.6f, 0.35f)]);
         }
         world = engine.Physics2D();
         // Let them land: the measured steps are of pieces lying and jostling on the terrain.
@@ -52,6 +44,22 @@ public class PhysicsStepBenchmarks
 
     [Benchmark]
     public void Step() => world.Step(0.02f);
+
+    /// <summary>
+    /// Twelve points at <paramref name="outer"/> and <paramref name="inner"/> radius in turn, each scaled by 0.8–1.2 at
+    /// random: an irregular star, so a piece of it is several convex fixtures.
+    /// </summary>
+    internal static Vector2[] Star(Random random, float outer, float inner)
+    {
+        var outline = new Vector2[12];
+        for (var k = 0; k < outline.Length; k++)
+        {
+            var angle = MathF.Tau * k / outline.Length;
+            var r = (k % 2 == 0 ? outer : inner) * (0.8f + 0.4f * (float)random.NextDouble());
+            outline[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+        }
+        return outline;
+    }
 
     [GlobalCleanup]
     public void Cleanup()

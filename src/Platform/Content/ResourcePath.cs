@@ -28,18 +28,28 @@ internal static class ResourcePath
         if (path[0] == '/' || Path.IsPathRooted(path)) problem = "rooted paths are not allowed";
         else if (path.Contains('\\')) problem = "backslashes are not allowed (use '/')";
         else if (path.Contains(':')) problem = "drive letters and ':' are not allowed";
-        else if (path.Any(char.IsControl)) problem = "control characters are not allowed";
+        else if (HasControlCharacter(path)) problem = "control characters are not allowed";
         else
         {
-            foreach (var segment in path.Split('/'))
+            // Segment by segment without splitting: sounds and sprites are looked up by path during play.
+            var rest = path.AsSpan();
+            while (problem.Length == 0)
             {
+                var end = rest.IndexOf('/');
+                var segment = end < 0 ? rest : rest[..end];
                 if (segment is "" or "." or "..")
-                {
-                    problem = segment == ".." ? "'..' would leave the resources folder" : "empty or '.' path segments are not allowed";
-                    break;
-                }
+                    problem = segment is ".." ? "'..' would leave the resources folder" : "empty or '.' path segments are not allowed";
+                if (end < 0) break;
+                rest = rest[(end + 1)..];
             }
         }
         return problem.Length == 0 ? path : null;
+    }
+
+    private static bool HasControlCharacter(string path)
+    {
+        foreach (var c in path)
+            if (char.IsControl(c)) return true;
+        return false;
     }
 }

@@ -31,6 +31,7 @@ public static class Log
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private static volatile bool consoleEnabled = true;
+    private static volatile LogLevel minimumLevel = LogLevel.Info;
     private static bool consoleBroken;
     private static bool consolePrepared;
     private static StreamWriter? file;
@@ -49,6 +50,22 @@ public static class Log
         get => consoleEnabled;
         set => consoleEnabled = value;
     }
+
+    /// <summary>
+    /// The least severe level written to the console and the file (default <see cref="LogLevel.Info"/>: every line).
+    /// Lines below it are dropped before anything is made of them; open captures still receive every line.
+    /// </summary>
+    public static LogLevel MinimumLevel
+    {
+        get => minimumLevel;
+        set => minimumLevel = value;
+    }
+
+    /// <summary>
+    /// Whether a line of <paramref name="level"/> would go anywhere: at or above <see cref="MinimumLevel"/>, or a capture
+    /// is open on this flow. Code that logs on a per-frame path asks this before it builds its line.
+    /// </summary>
+    public static bool IsEnabled(LogLevel level) => level >= minimumLevel || CurrentCapture.Value is not null;
 
     /// <summary>The file lines are written to (also while a failed write waits to be tried again), or null when none is open.</summary>
     public static string? FilePath
@@ -168,6 +185,10 @@ public static class Log
 
     private static void Write(LogLevel level, string? message)
     {
+        if (!IsEnabled(level))
+        {
+            return;
+        }
         message ??= string.Empty;
         var mode = StackTraces[(int)level];
         var stack = mode == StackTraceMode.None ? null : CallStack(mode);
@@ -177,6 +198,10 @@ public static class Log
             c.Add(entry);
         }
 
+        if (level < minimumLevel)
+        {
+            return;
+        }
         lock (Gate)
         {
             bool toConsole = consoleEnabled && !consoleBroken;

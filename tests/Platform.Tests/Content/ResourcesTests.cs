@@ -78,6 +78,11 @@ public class ResourcesTests
     [InlineData("C:/Windows/win", "drive")]
     [InlineData("Sprites//hero", "empty")]
     [InlineData("./hero", "'.'")]
+    [InlineData("Sprites/.", "'.'")]
+    [InlineData("Sprites/hero/..", "..")]
+    [InlineData("Sprites/", "empty")]
+    [InlineData("Sprites/he\u0007ro", "control")]
+    [InlineData("Sprites/he\u0085ro", "control")]
     [InlineData("", "empty")]
     public void Paths_that_could_leave_the_folder_are_refused_with_one_line_per_path(string path, string reason)
     {

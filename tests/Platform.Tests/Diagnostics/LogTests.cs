@@ -102,6 +102,36 @@ public class LogTests
     }
 
     [Fact]
+    public void Lines_below_the_minimum_level_are_left_out_of_the_file_yet_still_reach_an_open_capture()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("log.txt");
+        try
+        {
+            Log.OpenFile(path);
+            Log.MinimumLevel = LogLevel.Warning;
+            Assert.False(Log.IsEnabled(LogLevel.Info));
+            Assert.True(Log.IsEnabled(LogLevel.Warning));
+            Log.Info("quiet mark");
+            Log.Warning("loud mark");
+            using (var capture = Log.Capture())
+            {
+                Assert.True(Log.IsEnabled(LogLevel.Info));
+                Log.Info("captured mark");
+                Assert.Equal(new[] { "captured mark" }, capture.Entries.Select(e => e.Message));
+            }
+        }
+        finally
+        {
+            Log.MinimumLevel = LogLevel.Info;
+            Log.CloseFile();
+        }
+
+        // Other tests log in parallel; only this test's lines are checked.
+        Assert.EndsWith("[Warning] loud mark", Assert.Single(Mine(path, "mark")));
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_opened_is_left_out_and_logging_goes_on()
     {
         using var folder = new TempFolder();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Physics;
 using static Platform.Tests.Physics.PhysicsScene;
@@ -121,5 +123,76 @@ public class CollisionEventTests
         Assert.Equal(BodyType.Kinematic, crate.BodyType);
         Assert.True(crate.Position.X > 0.3f, $"the kinematic crate moves on: x = {crate.Position.X}");
         Assert.Single(log.exits);
+    }
+
+    /// <summary>Writes every collision its object hears, as it reads while the handler runs, into one shared list.</summary>
+    private sealed class OrderLog : Component, ICollisionHandler
+    {
+        public List<string> lines = null!;
+
+        public void OnCollisionEnter(CollisionEvent collision) => Write("enter", collision);
+
+        public void OnCollisionExit(CollisionEvent collision) => Write("exit", collision);
+
+        private void Write(string kind, CollisionEvent collision)
+        {
+            var normal = collision.ContactCount > 0 ? collision.GetContact(0).Normal.Y.ToString("F1", CultureInfo.InvariantCulture) : "-";
+            lines.Add($"{Object.Name} {kind} {collision.Collider.Object.Name}/{collision.OtherObject.Name} {collision.ContactCount} {normal}");
+        }
+    }
+
+    [Fact]
+    public void Reused_records_reach_each_side_in_order_with_that_sides_view()
+    {
+        using var s = new PhysicsScene();
+        var ground = s.StaticBox("ground", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var left = s.Body("left", new Vector2(-3f, 1f));
+        AddBox(left, Vector2.One);
+        var right = s.Body("right", new Vector2(3f, 1f));
+        AddBox(right, Vector2.One);
+        var lines = new List<string>();
+        foreach (var o in new[] { ground.Object, left.Object, right.Object }) o.AddComponent<OrderLog>().lines = lines;
+
+        s.Frames(40);
+        left.GetComponent<BoxCollider>()!.Enabled = false;
+        s.Frames(1);
+
+        // Both boxes land in the same step (the pairs come in the order the physics found them, the newest first): each
+        // pair is delivered to its first collider, then to its second, before the next pair; each side reads itself as the collider, the other as the other, and the normal pointing at it.
+        Assert.Equal(
+            [
+                "ground enter ground/right 2 -1.0", "right enter right/ground 2 1.0",
+                "ground enter ground/left 2 -1.0", "left enter left/ground 2 1.0",
+                "ground exit ground/left 0 -", "left exit left/ground 0 -",
+            ],
+            lines);
+    }
+
+    [Theory]
+    [InlineData("collider", "ball")]
+    [InlineData("body", "body")]
+    [InlineData("ground", "ground")]
+    [InlineData("none", "")]
+    public void A_pair_is_delivered_when_either_side_has_a_handler_on_its_collider_or_its_body(string handlerOn, string expectedHearer)
+    {
+        using var s = new PhysicsScene();
+        var ground = s.StaticBox("ground", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        var body = s.Body("body", new Vector2(0f, 1f));
+        var ball = s.Engine.CreateObject("ball");
+        ball.Transform.SetParent(body.Transform, worldPositionStays: false);
+        ball.AddComponent<CircleCollider>().Radius = 0.5f;
+        var holder = handlerOn switch { "collider" => ball, "body" => body.Object, "ground" => ground.Object, _ => null };
+        var log = holder?.AddComponent<EventLog>();
+
+        s.Frames(40);
+        ball.GetComponent<CircleCollider>()!.Enabled = false;
+        s.Frames(1);
+
+        if (log is null) return;
+        Assert.Equal(expectedHearer, log.Object.Name);
+        var enter = Assert.Single(log.enters);
+        Assert.Equal(expectedHearer == "ground" ? "ball" : "ground", enter.OtherCollider.Object.Name);
+        Assert.True(enter.ContactCount > 0);
+        Assert.Equal(0, Assert.Single(log.exits).ContactCount);
     }
 }

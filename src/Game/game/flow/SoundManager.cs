@@ -19,6 +19,9 @@ public sealed class SoundManager : ISoundManager
 
     private readonly ISaveSystem saveSystem;
 
+    // Resource paths by sound name, made once each: sounds play on contacts, every frame at times.
+    private readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
+
     public SoundManager(IEventManager eventManager, ISaveSystem saveSystem, bool defaultOn)
     {
         ArgumentNullException.ThrowIfNull(eventManager);
@@ -41,7 +44,7 @@ public sealed class SoundManager : ISoundManager
     /// </summary>
     public void PlaySound(string sType, float volumePercentage, float? pitch = null, float delaySoundTime = 0f)
     {
-        Log.Info("DataMgr_qhl.isSoundsEnabled1122" + (SoundsEnabled ? "True" : "False"));
+        Log.Info(SoundsEnabled ? "DataMgr_qhl.isSoundsEnabled1122True" : "DataMgr_qhl.isSoundsEnabled1122False");
         if (!SoundsEnabled) return;
         var engine = Engine.Current;
         if (engine is null)
@@ -49,7 +52,9 @@ public sealed class SoundManager : ISoundManager
             Log.Warning("Sound '" + sType + "' not played: no engine is running on this thread.");
             return;
         }
-        var clip = engine.Resources.Load<AudioClip>(SoundFolder + sType);
+        var name = sType ?? "";
+        if (!paths.TryGetValue(name, out var path)) paths[name] = path = SoundFolder + name;
+        var clip = engine.Resources.Load<AudioClip>(path);
         if (clip is null)
         {
             Log.Warning("Sound '" + sType + "' not played: there is no sound of that name.");

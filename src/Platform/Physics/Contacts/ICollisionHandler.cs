@@ -5,7 +5,8 @@ namespace Platform.Physics;
 /// right after it (after the body poses are written back), so handlers may change bodies, colliders and joints freely.
 /// A collision reaches the components of the collider's object and, when different, of its body's object; disabled
 /// components hear it too; objects that are inactive or destroyed do not. One enter per collider pair however many
-/// convex pieces touch.
+/// convex pieces touch. The record handed to a handler is the world's and is reused once the handler returns: copy
+/// what is to be kept.
 /// </summary>
 public interface ICollisionHandler
 {

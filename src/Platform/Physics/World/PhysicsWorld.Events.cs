@@ -5,30 +5,61 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Delivers a queued collision enter (with its points) or exit to both colliders' handlers.</summary>
+    /// <summary>
+    /// Delivers a queued collision enter (with its points) or exit to both colliders' handlers. Both records are filled
+    /// before either side hears, so each sees the pair as it was after the step; a pair where neither side has a
+    /// handler costs no record at all.
+    /// </summary>
     internal void DeliverCollision(in ContactTracker.Pending pending, bool enter)
     {
         var a = pending.A;
         var b = pending.B;
+        if (enter && DebugLog is { } debug)
+            for (var i = 0; i < pending.Count; i++) debug.AddContact(pending.Points[i].Point);
+        if (!Hears(a) && !Hears(b)) return;
+        var forA = RentEvent();
+        var forB = RentEvent();
+        forA.Reset(a, b);
+        forB.Reset(b, a);
         if (enter)
         {
-            var forA = new ContactPoint[pending.Count];
-            var forB = new ContactPoint[pending.Count];
             for (var i = 0; i < pending.Count; i++)
             {
-                var s = pending.Points[i];
-                DebugLog?.AddContact(s.Point);
-                forA[i] = new ContactPoint(s.Point, -s.NormalAToB, s.VelocityB - s.VelocityA, a, b);
-                forB[i] = new ContactPoint(s.Point, s.NormalAToB, s.VelocityA - s.VelocityB, b, a);
+                ref readonly var s = ref pending.Points[i];
+                forA.Add(new ContactPoint(s.Point, -s.NormalAToB, s.VelocityB - s.VelocityA, a, b));
+                forB.Add(new ContactPoint(s.Point, s.NormalAToB, s.VelocityA - s.VelocityB, b, a));
             }
-            SendCollision(new CollisionEvent(a, b, forA), enter: true);
-            SendCollision(new CollisionEvent(b, a, forB), enter: true);
         }
-        else
-        {
-            SendCollision(new CollisionEvent(a, b, []), enter: false);
-            SendCollision(new CollisionEvent(b, a, []), enter: false);
-        }
+        SendCollision(forA, enter);
+        SendCollision(forB, enter);
+        freeEvents.Add(forA);
+        freeEvents.Add(forB);
+    }
+
+    private CollisionEvent RentEvent()
+    {
+        if (freeEvents.Count == 0) return new CollisionEvent();
+        var last = freeEvents[^1];
+        freeEvents.RemoveAt(freeEvents.Count - 1);
+        return last;
+    }
+
+    /// <summary>Whether a collision of <paramref name="collider"/> could reach any handler: one on its object or its body's.</summary>
+    private static bool Hears(Collider collider)
+    {
+        if (collider.IsDestroyed) return false;
+        var own = collider.Object;
+        if (HasHandler(own)) return true;
+        var bodyObject = collider.AttachedBody?.Object;
+        return bodyObject is not null && bodyObject != own && HasHandler(bodyObject);
+    }
+
+    private static bool HasHandler(SceneObject target)
+    {
+        var list = target.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is ICollisionHandler && !list[i].IsDestroyed) return true;
+        return false;
     }
 
     /// <summary>Delivers a trigger enter or exit to both parties.</summary>

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     private readonly List<Shape> shapeScratch = new();
     private readonly ContactTracker contacts = new();
     private readonly TriggerTracker triggers = new();
+    private readonly List<CollisionEvent> freeEvents = new();
     private bool attachmentsDirty;
     private bool jointsDirty;
     private int matrixVersion;

@@ -25,7 +25,7 @@ public class Character : Component, IDamageable, ICollisionHandler
     public PhysicsBody? trackerHead;
     public Transform? bloodParent;
     public bool mainC;
-    [NonSerialized] public List<ContactPoint> contacts = new();
+    [NonSerialized] public List<ContactPoint> contacts = new(CollisionEvent.MaxContacts);
     public bool hero;
     [NonSerialized] public bool landed;
     [NonSerialized] public UtilityRoutineHandle? landedCr;

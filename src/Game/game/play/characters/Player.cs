@@ -119,7 +119,7 @@ public sealed class Player : Component
     public void CheckPos()
     {
         var height = Transform.Position.Y;
-        Log.Info("CheckPos" + height.ToString(CultureInfo.InvariantCulture));
+        if (Log.IsEnabled(LogLevel.Info)) Log.Info("CheckPos" + height.ToString(CultureInfo.InvariantCulture));
         if (height > FallOutHeight || lossSent) return;
         lossSent = true;
         EvtMgr?.SendEnum(BlunderpipeEvents.ON_LOSE);

@@ -22,7 +22,7 @@ public class Barrel : Component, IDamageable, ICollisionHandler
     public SceneObject? _explosion;
     [NonSerialized] public bool landed;
     [NonSerialized] public UtilityRoutineHandle? landedCr;
-    [NonSerialized] public List<ContactPoint> contacts = new();
+    [NonSerialized] public List<ContactPoint> contacts = new(CollisionEvent.MaxContacts);
     public float range = 2.7f;
     [NonSerialized] public bool alive = true;
 

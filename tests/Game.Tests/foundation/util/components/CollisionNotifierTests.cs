@@ -1,5 +1,6 @@
 using System.Numerics;
 using KestrelGap.Tests.TestSupport;
+using Platform.Core;
 using Platform.Physics;
 using Utilities;
 
@@ -29,14 +30,15 @@ public sealed class CollisionNotifierTests : IDisposable
         block.AddComponent<BoxCollider>();
         var notifier = block.AddComponent<CollisionNotifier>();
         notifier.layerMask = mask;
-        var heard = new List<CollisionEvent>();
-        notifier.CollisionEnter2D += heard.Add;
+        // The world reuses its records: keep what each one said.
+        var heard = new List<SceneObject>();
+        notifier.CollisionEnter2D += e => heard.Add(e.OtherObject);
         var landed = false;
         block.AddComponent<Probe>().onUpdate = () => landed |= block.GetComponent<PhysicsBody>()!.Velocity.Y > -0.01f && game.Frame > 10;
         game.FramesUntil(() => landed, limit: 300);
         game.Frames(30);
 
         Assert.Equal(reports, heard.Count);
-        Assert.All(heard, e => Assert.Same(ground, e.OtherObject));
+        Assert.All(heard, other => Assert.Same(ground, other));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Morrowfen.KestrelGap;
 using Platform.Backends.Raylib;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Storage;
@@ -26,6 +27,9 @@ for (var i = 0; i < args.Length; i++)
     }
     i++;
 }
+
+// Opening the window keeps this thread waiting for a good while: the content readers warm up meanwhile.
+_ = Task.Run(DataAssetReader.WarmUp);
 
 RaylibBackend backend;
 try

@@ -4,6 +4,7 @@ using Platform.Backends.Raylib;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
+using Platform.Serialization;
 using Platform.Storage;
 
 // The log comes first, so that nothing can fail unrecorded, not even before the window opens.
@@ -28,8 +29,10 @@ for (var i = 0; i < args.Length; i++)
     i++;
 }
 
-// Opening the window keeps this thread waiting for a good while: the content readers warm up meanwhile.
+// Opening the window keeps this thread waiting for a good while: the content readers and the save format's
+// serializer warm up meanwhile.
 _ = Task.Run(DataAssetReader.WarmUp);
+_ = Task.Run(JsonConventions.WarmUp);
 
 RaylibBackend backend;
 try

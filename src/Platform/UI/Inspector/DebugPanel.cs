@@ -17,9 +17,9 @@ namespace Platform.UI.Inspector;
 /// object's own class and its bases up to, not including, the engine's component base, grouped under headings by
 /// category and named, ordered and stepped as their <see cref="PanelMemberAttribute"/> says. Values are read back
 /// every frame, so changes made elsewhere show; the rows of what is listed while the panel is hidden are made when it
-/// is next shown, so a panel that is never opened costs no rows. <see cref="toggleKey"/> shows and hides it. A member that throws
-/// shows the error in its row and is logged once. A drag that starts outside the panel goes on under it as if the
-/// panel were not there: the panel never takes over a touch it did not receive.
+/// is next shown, so a panel that is never opened costs no rows. <see cref="toggleKey"/> shows and hides it. A member
+/// that throws shows the error in its row and is logged once. A drag that starts outside the panel goes on under it as
+/// if the panel were not there: the panel never takes over a touch it did not receive.
 /// </summary>
 public sealed class DebugPanel : Component, IRaycastFilter
 {

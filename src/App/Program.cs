@@ -1,9 +1,11 @@
 using System.Globalization;
 using Morrowfen.KestrelGap;
+using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Raylib;
+using Platform.Serialization;
 using Platform.Storage;
 
 // The log comes first, so that nothing can fail unrecorded, not even before the window opens.
@@ -27,6 +29,11 @@ for (var i = 0; i < args.Length; i++)
     }
     i++;
 }
+
+// Opening the window keeps this thread waiting for a good while: the content readers and the save format's
+// serializer warm up meanwhile.
+_ = Task.Run(DataAssetReader.WarmUp);
+_ = Task.Run(JsonConventions.WarmUp);
 
 RaylibBackend backend;
 try

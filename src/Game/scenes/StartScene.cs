@@ -115,19 +115,13 @@ public static class StartScene
 
         // Testers' panels: F2 the debug options, F4 the switches of the simulated ad network and of the edition's SDK
         // (F3 is the engine's frame overlay with the physics drawing).
-        DebugPanel.Create(engine).ShowHidden(DebugOptions.Current, "Debug options");
+        DebugPanel.Create(engine).List(DebugOptions.Current, "Debug options");
         DebugOptions.Current.frameworkSandbox = () => FrameworkSandbox.Open(engine);
         DebugOptions.Current.channelPicked = () => StartSceneUi.AskChannelAgain(engine);
         var adPanel = DebugPanel.Create(engine);
         adPanel.toggleKey = Key.F4;
-        adPanel.ShowHidden(EditionActivity.For(engine), "Ad network");
+        adPanel.List(EditionActivity.For(engine), "Ad network");
         adPanel.Add(SimulatedAdNetwork.For(engine), "Mediation network");
-    }
-
-    private static void ShowHidden(this DebugPanel panel, object target, string heading)
-    {
-        panel.Show(target, heading);
-        panel.Hide();
     }
 
     private static SceneObject Inactive(Engine engine, string name)

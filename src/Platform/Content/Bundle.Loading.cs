@@ -145,7 +145,7 @@ public sealed partial class Bundle
     }
 
     /// <summary>
-    /// One <see cref="LoadAllAssetsAsync()"/>: the worker prepares every asset in order, then a main-thread step, run once
+    /// One <see cref="LoadAllAssetsAsync()"/>: worker threads prepare every asset, then a main-thread step, run once
     /// per frame through the engine's main-thread queue, publishes progress and builds the templates one per frame.
     /// Progress counts each asset twice (prepared, finished), so it only grows.
     /// </summary>
@@ -162,12 +162,19 @@ public sealed partial class Bundle
             try
             {
                 using var archive = OpenArchive(data, bundle.Name, out var problem);
-                if (archive is null) Log.Error($"Bundle '{bundle.Name}': {problem}");
-                for (var i = 0; i < prepared.Length; i++)
+                if (archive is null)
                 {
-                    if (archive is not null && !bundle.IsSettled(i)) prepared[i] = bundle.Prepare(i, archive);
-                    Interlocked.Increment(ref preparedCount);
+                    Log.Error($"Bundle '{bundle.Name}': {problem}");
+                    Volatile.Write(ref preparedCount, prepared.Length);
+                    return;
                 }
+                // Entries are prepared side by side, each thread through an archive of its own (images take the longest).
+                Parallel.For(0, prepared.Length, () => OpenArchive(data, bundle.Name, out _), (i, _, own) =>
+                {
+                    if (own is not null && !bundle.IsSettled(i)) prepared[i] = bundle.Prepare(i, own);
+                    Interlocked.Increment(ref preparedCount);
+                    return own;
+                }, own => own?.Dispose());
             }
             catch (Exception ex)
             {

@@ -178,7 +178,7 @@ public sealed partial class Bundle
     }
 
     /// <summary>
-    /// Starts loading every asset. Files are decompressed and parsed, and images decoded, on a worker thread; templates are
+    /// Starts loading every asset. Files are decompressed and parsed, and images decoded, on worker threads; templates are
     /// then built on the main thread, one per frame, at the main-thread step. The request finishes there, in a later frame
     /// than the call, with every asset that loaded, in bundle order.
     /// </summary>

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using Platform.Content.Json;
 using Platform.Core;
@@ -29,6 +31,21 @@ public static class DataAssetReader
         using var document = ContentJson.Parse(utf8Json, sourceName);
         return document is null ? null : Build(type, document.RootElement, sourceName, assets);
     }
+
+    /// <summary>
+    /// Reads one small record holding every kind of value content uses (numbers, flags, text, an enum, vectors, a
+    /// colour, a list), so the readers' first-use costs (serializer metadata, converters, compiled accessors, the code
+    /// of the generic paths) are paid on the calling thread. The readers are thread-safe: a start-up that calls this on
+    /// a worker while it waits for something else (the window opening) reads its first files at full speed afterwards.
+    /// </summary>
+    public static void WarmUp() => Read<WarmUpRecord>(WarmUpJson, "the readers' warm-up record");
+
+    private static readonly byte[] WarmUpJson = Encoding.UTF8.GetBytes("""
+        {
+          "$type": "WarmUpRecord", "count": 3, "scale": 1.5, "enabled": true, "label": "x", "mode": "Second",
+          "offset": [1, 2], "position": [1, 2, 3], "tint": [1, 0.5, 0, 1], "weights": [0.5, 1], "names": ["a", "b"]
+        }
+        """);
 
     /// <summary>Builds a record from an already parsed file.</summary>
     internal static DataAsset? Build(Type type, JsonElement root, string sourceName, AssetResolver? assets)
@@ -64,5 +81,26 @@ public static class DataAssetReader
             Log.Error($"{sourceName}: record could not be read as {type.Name}: {(ex.InnerException ?? ex).GetType().Name}: {(ex.InnerException ?? ex).Message}");
         }
         return null;
+    }
+
+    /// <summary>The warm-up's record; its defaults differ from what the file gives, so every field is really read.</summary>
+    private sealed class WarmUpRecord : DataAsset
+    {
+        public int count = 1;
+        public float scale = 1f;
+        public bool enabled = false;
+        public string? label = "";
+        public WarmUpMode mode = WarmUpMode.First;
+        public Vector2 offset = Vector2.One;
+        public Vector3 position = Vector3.One;
+        public Color tint = Color.White;
+        public float[]? weights = [];
+        public List<string>? names = [];
+    }
+
+    private enum WarmUpMode
+    {
+        First,
+        Second,
     }
 }

@@ -109,6 +109,20 @@ public static class JsonConventions
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <summary>
+    /// Writes and reads back one small record holding the kinds of value saves use (numbers, flags, text, a date, an
+    /// enum, a list, a map, a record slot), so the serializer's first-use costs are paid on the calling thread. The
+    /// options are thread-safe: a start-up that calls this on a worker while it waits for something else (the window
+    /// opening) reads and writes its first saves at full speed afterwards.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The record did not read back as written.</exception>
+    public static void WarmUp()
+    {
+        var text = JsonSerializer.Serialize(new WarmUpRecord(), Options);
+        if (JsonSerializer.Serialize(JsonSerializer.Deserialize<WarmUpRecord>(text, Options), Options) != text)
+            throw new InvalidDataException("The serializer's warm-up record did not read back as written: " + text);
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();
@@ -130,5 +144,19 @@ public static class JsonConventions
         options.Converters.Add(new EnumAsNumberConverterFactory());
         options.MakeReadOnly();
         return options;
+    }
+
+    /// <summary>The record <see cref="WarmUp"/> sends through the serializer.</summary>
+    private sealed class WarmUpRecord
+    {
+        public int count = 3;
+        public float scale = 1.5f;
+        public bool enabled = true;
+        public string label = "x";
+        public DateTime when = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        public DayOfWeek day = DayOfWeek.Friday;
+        public List<int> list = [1, 2];
+        public Dictionary<string, int> map = new() { ["a"] = 1 };
+        public WarmUpRecord? inner = null;
     }
 }

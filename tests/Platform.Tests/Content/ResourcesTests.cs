@@ -221,6 +221,14 @@ public class ResourcesTests
     }
 
     [Fact]
+    public async Task The_readers_warm_up_reads_its_record_on_a_worker_without_a_word()
+    {
+        using var log = Log.Capture();
+        await Task.Run(DataAssetReader.WarmUp);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void Kinds_that_are_no_resource_are_refused_once()
     {
         using var f = new ContentFixture();

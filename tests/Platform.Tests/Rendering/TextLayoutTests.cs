@@ -113,4 +113,40 @@ public class TextLayoutTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_fallback_file_is_read_only_when_a_text_needs_a_glyph_the_face_lacks()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kg-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // The fallback's file does not exist yet: reading it early would log a broken font and draw boxes later.
+            var cjkPath = Path.Combine(folder, "cjk.ttf");
+            var font = new Font(TestFonts.LatinPath);
+            font.SetFallbackFile(cjkPath);
+            using var log = Log.Capture();
+            font.RequestCharacters("Kestrel Gap 0123");
+            Assert.True(TextLayout.Measure(font, "Gap 42", 1f).X > 0f);
+            Assert.True(font.HasFallback);
+            Assert.Empty(log.Entries);
+
+            File.Copy(TestFonts.CjkPath, cjkPath);
+            var glyphs = new PlacedGlyph[8];
+            Assert.Equal(3, TextLayout.Layout(font, "G激光", 1f, TextAnchor.LowerLeft, glyphs));
+            var cjk = font.Fallback!;
+            Assert.True(cjk.IsValid);
+            Assert.Equal(cjkPath, cjk.FilePath);
+            Assert.Same(font, glyphs[0].Face);
+            Assert.Same(cjk, glyphs[1].Face);
+            Assert.Same(cjk, font.Fallback);
+            Assert.Empty(log.Entries);
+
+            Assert.Throws<ArgumentException>(() => font.SetFallbackFile(TestFonts.LatinPath));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -181,4 +181,7 @@ public class JsonConventionsTests
         Assert.True(JsonConventions.Options.IsReadOnly);
         Assert.Throws<InvalidOperationException>(() => JsonConventions.Options.WriteIndented = true);
     }
+
+    [Fact]
+    public async Task The_warm_up_round_trips_its_record_on_a_worker() => await Task.Run(JsonConventions.WarmUp);
 }

@@ -28,6 +28,7 @@ public sealed class Font : Asset
     private readonly HashSet<int> reportedMissing = new();
     private readonly float unitsToLines;
     private Font? fallback;
+    private string? fallbackFile;
 
     /// <param name="path">The .ttf or .otf file.</param>
     /// <param name="atlasPixelSize">Pixels per line of the glyph atlas (8 to 256).</param>
@@ -65,17 +66,47 @@ public sealed class Font : Asset
     /// <summary>Depth of the line below the baseline, as a fraction of the line height.</summary>
     public float Descent { get; } = 0.2f;
 
-    /// <summary>The face used for code points this one lacks; none by default.</summary>
+    /// <summary>
+    /// The face used for code points this one lacks; none by default. A fallback given by <see cref="SetFallbackFile"/>
+    /// is read from its file on the first get.
+    /// </summary>
     /// <exception cref="ArgumentException">The chain would loop back to this font.</exception>
     public Font? Fallback
     {
-        get => fallback;
+        get
+        {
+            if (fallbackFile is { } path)
+            {
+                fallbackFile = null;
+                fallback = new Font(path, AtlasPixelSize);
+            }
+            return fallback;
+        }
         set
         {
             for (var f = value; f is not null; f = f.fallback)
                 if (ReferenceEquals(f, this)) throw new ArgumentException($"Font '{Name}' cannot fall back to itself through '{value!.Name}'.", nameof(value));
             fallback = value;
+            fallbackFile = null;
         }
+    }
+
+    /// <summary>True when a fallback is set, read or still waiting in its file.</summary>
+    public bool HasFallback => fallback is not null || fallbackFile is not null;
+
+    /// <summary>
+    /// Makes the face in <paramref name="path"/> the fallback, read only when a code point this face lacks is first
+    /// laid out or asked for (a large face that most texts never need costs nothing until then). A file that cannot be
+    /// read is logged then, as for any font.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="path"/> is this font's own file.</exception>
+    public void SetFallbackFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (string.Equals(System.IO.Path.GetFullPath(path), System.IO.Path.GetFullPath(FilePath), StringComparison.Ordinal))
+            throw new ArgumentException($"Font '{Name}' cannot fall back to its own file.", nameof(path));
+        fallback = null;
+        fallbackFile = path;
     }
 
     /// <summary>Grows whenever the code point set grows; backends rebuild their atlas when it moved.</summary>
@@ -128,7 +159,7 @@ public sealed class Font : Asset
     /// <summary>The first face of the chain that has <paramref name="codepoint"/>, or none.</summary>
     internal Font? FaceFor(int codepoint)
     {
-        for (var f = this; f is not null; f = f.fallback)
+        for (var f = this; f is not null; f = f.Fallback)
             if (f.HasGlyph(codepoint)) return f;
         return null;
     }
@@ -141,7 +172,7 @@ public sealed class Font : Asset
     {
         get
         {
-            for (var f = this; f is not null; f = f.fallback)
+            for (var f = this; f is not null; f = f.Fallback)
                 if (f.IsValid) return true;
             return false;
         }

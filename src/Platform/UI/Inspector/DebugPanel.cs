@@ -16,9 +16,10 @@ namespace Platform.UI.Inspector;
 /// text field, anything else read-only) and their public parameterless methods as buttons. Members come from each
 /// object's own class and its bases up to, not including, the engine's component base, grouped under headings by
 /// category and named, ordered and stepped as their <see cref="PanelMemberAttribute"/> says. Values are read back
-/// every frame, so changes made elsewhere show. <see cref="toggleKey"/> shows and hides it. A member that throws
-/// shows the error in its row and is logged once. A drag that starts outside the panel goes on under it as if the
-/// panel were not there: the panel never takes over a touch it did not receive.
+/// every frame, so changes made elsewhere show; the rows of what is listed while the panel is hidden are made when it
+/// is next shown, so a panel that is never opened costs no rows. <see cref="toggleKey"/> shows and hides it. A member
+/// that throws shows the error in its row and is logged once. A drag that starts outside the panel goes on under it as
+/// if the panel were not there: the panel never takes over a touch it did not receive.
 /// </summary>
 public sealed class DebugPanel : Component, IRaycastFilter
 {
@@ -41,6 +42,7 @@ public sealed class DebugPanel : Component, IRaycastFilter
     public float fontSize = 34f;
 
     private readonly List<Row> rows = new();
+    private readonly List<(object Target, string? Category)> unlisted = new();
     private readonly List<RectTransform> headings = new();
     private readonly HashSet<string> reported = new();
     private RectTransform? panel;
@@ -50,8 +52,15 @@ public sealed class DebugPanel : Component, IRaycastFilter
     /// <summary>The first object listed, or none.</summary>
     public object? Target { get; private set; }
 
-    /// <summary>Rows listed: one per property and action (headings not counted).</summary>
-    public int RowCount => rows.Count;
+    /// <summary>Rows listed: one per property and action (headings not counted); counting makes the rows still waiting.</summary>
+    public int RowCount
+    {
+        get
+        {
+            MakeWaitingRows();
+            return rows.Count;
+        }
+    }
 
     /// <summary>Whether the panel is shown (and takes the pointer).</summary>
     public bool Visible
@@ -60,6 +69,7 @@ public sealed class DebugPanel : Component, IRaycastFilter
         set
         {
             Build();
+            if (value) MakeWaitingRows();
             panel!.Object.SetActive(value);
         }
     }
@@ -80,17 +90,24 @@ public sealed class DebugPanel : Component, IRaycastFilter
     /// <summary>Lists <paramref name="target"/>'s properties and actions (replacing what was listed) and shows the panel.</summary>
     public void Show(object target, string? heading = null)
     {
+        List(target, heading);
+        Visible = true;
+    }
+
+    /// <summary>As <see cref="Show"/>, leaving the panel shown or hidden as it is.</summary>
+    public void List(object target, string? heading = null)
+    {
         ArgumentNullException.ThrowIfNull(target);
         Build();
         foreach (var row in rows) Engine.Destroy(row.Root.Object);
         foreach (var line in headings) Engine.Destroy(line.Object);
         rows.Clear();
+        unlisted.Clear();
         headings.Clear();
         reported.Clear();
         Target = target;
         title!.text = heading ?? target.GetType().Name;
         Add(target);
-        Visible = true;
     }
 
     /// <summary>
@@ -102,15 +119,8 @@ public sealed class DebugPanel : Component, IRaycastFilter
         ArgumentNullException.ThrowIfNull(target);
         Build();
         Target ??= target;
-        string? current = null;
-        foreach (var (member, settings) in Arranged(target.GetType(), category))
-        {
-            var group = settings?.Category ?? category;
-            if (group is not null && group != current) headings.Add(MakeHeading(group));
-            current = group;
-            rows.Add(MakeRow(target, member, settings));
-        }
-        Refresh();
+        unlisted.Add((target, category));
+        if (Visible) MakeWaitingRows();
     }
 
     /// <summary>Hides the panel; what it lists stays.</summary>
@@ -162,6 +172,24 @@ public sealed class DebugPanel : Component, IRaycastFilter
         scroll.content = content;
         scroll.horizontal = false;
         scroll.movementType = ScrollMovementType.Clamped;
+    }
+
+    private void MakeWaitingRows()
+    {
+        if (unlisted.Count == 0) return;
+        foreach (var (target, category) in unlisted)
+        {
+            string? current = null;
+            foreach (var (member, settings) in Arranged(target.GetType(), category))
+            {
+                var group = settings?.Category ?? category;
+                if (group is not null && group != current) headings.Add(MakeHeading(group));
+                current = group;
+                rows.Add(MakeRow(target, member, settings));
+            }
+        }
+        unlisted.Clear();
+        Refresh();
     }
 
     private RectTransform MakeHeading(string category)

@@ -122,11 +122,15 @@ public sealed class FrameworkSandboxTests : IDisposable
         Assert.Null(Engine.Find("Spawned Mesh"));
     }
 
-    /// <summary>Opens the sandbox through the debug options' button and waits for it.</summary>
+    /// <summary>Opens the sandbox as a tester does: F2 shows the debug options, their button opens it, F2 hides them again.</summary>
     private SandboxSession Open()
     {
         var panel = Engine.FindObjectsOfType<DebugPanel>(includeInactive: true).Single(p => p.Target is DebugOptions);
+        Press(Key.F2);
+        Assert.True(panel.Visible);
         panel.Transform.Find("Panel/View/Rows/OpenFrameworkSandbox/Button")!.Owner.GetComponent<Button>()!.onClick.Invoke();
+        Press(Key.F2);
+        Assert.False(panel.Visible);
         run.Until(() => Engine.FindObjectOfType<SandboxSession>() is not null, 2f, "the sandbox");
         run.Game.Frames(2);
         return Engine.FindObjectOfType<SandboxSession>()!;

@@ -150,4 +150,36 @@ public class DebugPanelTests
         t.Frames(2);
         Assert.True(t.Engine.Input.IsPointerOverUi);
     }
+
+    [Fact]
+    public void What_a_hidden_panel_lists_gets_its_rows_when_the_panel_is_first_shown()
+    {
+        using var t = new TestEngine();
+        var panel = DebugPanel.Create(t.Engine);
+        var marked = new Marked();
+        panel.List(marked, "Marked");
+        panel.Add(new Options(), "More");
+        t.Frames(2);
+        var rows = panel.Transform.Find("Panel/View/Rows")!;
+        Assert.False(panel.Visible);
+        Assert.Same(marked, panel.Target);
+        Assert.Equal(0, rows.ChildCount);
+
+        t.Backend.KeyPress(panel.toggleKey);
+        t.Frames(1);
+        t.Backend.KeyRelease(panel.toggleKey);
+        t.Frames(1);
+        Assert.True(panel.Visible);
+        Assert.Equal(
+            ["[Money]", "Coins", "[Level]", "LoadAll", "Stage", "[More]", "Cheats", "Coins", "Speed"],
+            Enumerable.Range(0, 9).Select(i => rows.GetChild(i).Owner.Name));
+        Click(t, panel, "Coins/Plus");
+        Assert.Equal("1000", ValueOf(panel, "Coins"));
+
+        // Listing anew while shown replaces the rows at once.
+        panel.List(new Options(), "Options");
+        t.Frames(1);
+        Assert.Equal(9, panel.RowCount);
+        Assert.Equal("Cheats", rows.GetChild(0).Owner.Name);
+    }
 }

@@ -18,8 +18,9 @@ namespace Benchmarks;
 /// <item><see cref="TwoHundredFalling"/> and <see cref="TwoHundredLying"/>: 200 irregular 12-sided pieces (several
 /// convex fixtures each, on the terrain's layer, so they hit the terrain and one another) dropped in a 14-wide grid
 /// above the largest terrain body of "Dig", awake the whole time (sleeping off: the worst case, as if every piece were
-/// still moving); frames 1–50 after the drop (falling, landing, piling up), and frames 201–250 (lying and jostling on
-/// the terrain).</item>
+/// still moving); frames 2–51 after the drop (falling, landing, piling up: the first frame, in which the world meets
+/// the new pieces, runs in the set-up as the frame of a cut does for <see cref="AfterCut"/>), and frames 201–250 (lying
+/// and jostling on the terrain).</item>
 /// <item><see cref="TwoHundredSettling"/>: the same pieces with sleeping allowed as a cut piece has it, frames
 /// 201–250: whether sleeping takes any of the cost once the pile has landed (the pile overflows the terrain, so some
 /// pieces are still sliding off and falling).</item>
@@ -49,7 +50,12 @@ public class LoosePiecesBenchmarks
     }
 
     [IterationSetup(Target = nameof(TwoHundredFalling))]
-    public void BeforeFalling() => DropPieces(sleeping: false);
+    public void BeforeFalling()
+    {
+        DropPieces(sleeping: false);
+        // The frame the pieces arrive in, like the frame of a cut, makes what they need; the measured ones follow it.
+        level!.Engine.RunFrames(1);
+    }
 
     [IterationSetup(Target = nameof(TwoHundredLying))]
     public void BeforeLying()

@@ -14,7 +14,7 @@ public sealed class DelayedCalls
     {
         public required Component Target;
         public required string Name;
-        public required MethodInfo Method;
+        public required Action Run;
         public double Due;
         public double Period;
         public bool Cancelled;
@@ -22,6 +22,7 @@ public sealed class DelayedCalls
 
     private readonly Engine engine;
     private readonly List<Call> calls = new();
+    private readonly List<Call> due = new();
 
     internal DelayedCalls(Engine engine) => this.engine = engine;
 
@@ -38,7 +39,7 @@ public sealed class DelayedCalls
         {
             Target = target,
             Name = methodName,
-            Method = method,
+            Run = Bind(target, method),
             Due = engine.Time.TimeAsDouble + Seconds.FromFloat(Math.Max(0f, delay)),
             Period = period < 0f ? -1.0 : Seconds.FromFloat(period),
         });
@@ -63,29 +64,36 @@ public sealed class DelayedCalls
         if (calls.Count == 0) return;
         var now = engine.Time.TimeAsDouble + 1e-9;
         var count = calls.Count;
-        List<Call>? due = null;
+        due.Clear();
         for (var i = 0; i < count; i++)
         {
             var c = calls[i];
-            if (!c.Cancelled && c.Due <= now) (due ??= new List<Call>()).Add(c);
+            if (!c.Cancelled && c.Due <= now) due.Add(c);
         }
-        if (due is null) return;
+        if (due.Count == 0) return;
         due.Sort(static (a, b) => a.Due.CompareTo(b.Due));
-        foreach (var c in due)
+        // A call may schedule or cancel others, so the due ones run from a copy of the list, not from the list itself.
+        for (var i = 0; i < due.Count; i++)
         {
+            var c = due[i];
             if (c.Cancelled || c.Target.IsDestroyed) continue;
             if (c.Period > 0) c.Due += c.Period;
             else if (c.Period == 0) c.Due = now;
             else c.Cancelled = true;
             try
             {
-                c.Method.Invoke(c.Target, null);
+                c.Run();
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Exception(ex.InnerException ?? ex, $"delayed call '{c.Name}' of {c.Target}");
+                Log.Exception(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex, $"delayed call '{c.Name}' of {c.Target}");
             }
         }
+        due.Clear();
         calls.RemoveAll(static c => c.Cancelled || c.Target.IsDestroyed);
     }
+
+    /// <summary>The call as a delegate bound to its target, so running it allocates nothing (a method with a result is called through reflection).</summary>
+    private static Action Bind(Component target, MethodInfo method) =>
+        method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(target) : () => method.Invoke(target, null);
 }

@@ -31,4 +31,18 @@ public sealed class AudioPlayerTests : IDisposable
         Assert.Equal(["boom"], Device.Played);
         Assert.Equal(0.4f, Device.MusicVolume);
     }
+
+    [Fact]
+    public void The_silent_device_keeps_the_newest_sounds_oldest_first_once_its_record_is_full()
+    {
+        var device = new SilentAudioDevice();
+        var extra = 3;
+        for (var i = 0; i < SilentAudioDevice.PlayedCapacity + extra; i++) device.PlaySound(new AudioClip("s" + i, "s.wav"), 1f, 1f);
+
+        Assert.Equal(SilentAudioDevice.PlayedCapacity, device.Played.Count);
+        Assert.Equal("s" + extra, device.Played[0]);
+        Assert.Equal("s" + (SilentAudioDevice.PlayedCapacity + extra - 1), device.Played[^1]);
+        Assert.Equal(Enumerable.Range(extra, SilentAudioDevice.PlayedCapacity).Select(i => "s" + i), device.Played);
+        Assert.Throws<ArgumentOutOfRangeException>(() => device.Played[SilentAudioDevice.PlayedCapacity]);
+    }
 }

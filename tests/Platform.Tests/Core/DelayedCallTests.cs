@@ -10,6 +10,10 @@ public class DelayedCallTests
         public int ticks;
 
         private void Tick() => ticks++;
+
+        private void Fail() => throw new InvalidOperationException("fault in the call");
+
+        private bool Counted() => ++ticks > 0;
     }
 
     [Fact]
@@ -56,5 +60,21 @@ public class DelayedCallTests
         ticker.Invoke("Nope", 0f);
         Assert.False(ticker.IsInvoking());
         Assert.Single(capture.Entries, e => e.Message.Contains("'Nope'"));
+    }
+
+    [Fact]
+    public void A_failing_call_is_logged_with_its_own_exception_and_the_others_still_run()
+    {
+        using var t = new TestEngine(0.1);
+        using var capture = Log.Capture();
+        var ticker = t.Engine.CreateObject("o").AddComponent<Ticker>();
+        ticker.InvokeRepeating("Fail", 0f, 0.1f);
+        ticker.Invoke("Counted", 0f);
+        ticker.Invoke("Tick", 0f);
+        t.Frames(3);
+        Assert.Equal(2, ticker.ticks);
+        var failures = capture.Entries.Where(e => e.Message.Contains("'Fail'")).ToList();
+        Assert.Equal(3, failures.Count);
+        Assert.All(failures, e => Assert.StartsWith("delayed call 'Fail' of o (Ticker): System.InvalidOperationException: fault in the call", e.Message));
     }
 }

@@ -36,6 +36,16 @@ internal sealed class ContactTracker
 
     public nkast.Aether.Physics2D.Dynamics.EndContactDelegate OnEnd { get; }
 
+    /// <summary>Grows the pair table to <paramref name="pairCount"/> touching collider pairs and the queues to <paramref name="changeCount"/> enters or exits in one step, ahead of need.</summary>
+    public void Reserve(int pairCount, int changeCount)
+    {
+        pairs.EnsureCapacity(pairCount);
+        enters.EnsureCapacity(changeCount);
+        delivering.EnsureCapacity(changeCount);
+        exits.EnsureCapacity(changeCount);
+        deliveringExits.EnsureCapacity(changeCount);
+    }
+
     /// <summary>Numbers the step about to run, so fixture pairs starting together join one enter.</summary>
     public void BeginStep(int stepNumber) => step = stepNumber;
 

@@ -26,6 +26,12 @@ namespace Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsModule
 {
+    /// <summary>Touching collider pairs the contact tracker is sized for, per body that moves (a piece in a pile touches up to six others).</summary>
+    private const int PairsPerMovingBody = 4;
+
+    /// <summary>Collider pairs starting or ending to touch in one step the tracker is sized for, per body that moves.</summary>
+    private const int ChangesPerMovingBody = 2;
+
     private readonly Engine engine;
     private readonly World world;
     private readonly ABody ground;
@@ -41,6 +47,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     private readonly ContactTracker contacts = new();
     private readonly TriggerTracker triggers = new();
     private readonly List<CollisionEvent> freeEvents = new();
+    private readonly AetherReserve reserve;
     private bool attachmentsDirty;
     private bool jointsDirty;
     private int matrixVersion;
@@ -58,6 +65,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         ground = world.CreateBody(bodyType: ABodyType.Static);
         ground.IgnoreCCD = true;
+        reserve = new AetherReserve(world);
         CollisionMatrix = new LayerCollisionMatrix();
         matrixVersion = CollisionMatrix.Version;
         engine.Graphics.DebugOverlay.Add(new PhysicsDebugSection(this));
@@ -103,6 +111,9 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     }
 
     internal IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>The contacts and solver buffers kept ahead for Aether.</summary>
+    internal AetherReserve Reserve => reserve;
 
     void IEngineModule.ComponentCreated(Component component)
     {
@@ -180,6 +191,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
             foreach (var link in massDirty) ApplyMass(link);
             massDirty.Clear();
         }
+        if (reserve.Keep()) contacts.Reserve(PairsPerMovingBody * reserve.MovingBodies, ChangesPerMovingBody * reserve.MovingBodies);
     }
 
     /// <summary>

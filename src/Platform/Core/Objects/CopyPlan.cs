@@ -28,18 +28,11 @@ internal sealed class CopyPlan
                 Clone = static value => ((Array)value).Clone();
                 break;
             case CopyKind.Array:
-            {
-                var length = Expression.Parameter(typeof(int), "length");
-                var newArray = Expression.NewArrayBounds(type.GetElementType()!, length);
-                CreateArray = Expression.Lambda<Func<int, object>>(Expression.Convert(newArray, typeof(object)), length).Compile();
+                CreateArray = ArrayMaker(type.GetElementType()!);
                 break;
-            }
             case CopyKind.PlainList:
-            {
-                var copying = type.GetConstructor([typeof(IEnumerable<>).MakeGenericType(type.GetGenericArguments()[0])])!;
-                Clone = Compile<Func<object, object>>(v => Expression.Convert(Expression.New(copying, Expression.Convert(v, type)), typeof(object)), typeof(object));
+                Clone = ListCopier(type);
                 break;
-            }
             case CopyKind.List or CopyKind.Dictionary:
                 Create = Constructor(type, type.GetConstructor(Type.EmptyTypes), nonPublic: false);
                 break;
@@ -102,6 +95,20 @@ internal sealed class CopyPlan
 
     private static ConstructorInfo? DefaultConstructor(Type type) =>
         type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+
+    /// <summary>A compiled <c>new T[length]</c>.</summary>
+    private static Func<int, object> ArrayMaker(Type element)
+    {
+        var length = Expression.Parameter(typeof(int), "length");
+        return Expression.Lambda<Func<int, object>>(Expression.Convert(Expression.NewArrayBounds(element, length), typeof(object)), length).Compile();
+    }
+
+    /// <summary>A compiled <c>new List&lt;T&gt;(list)</c>, a list with the same items.</summary>
+    private static Func<object, object> ListCopier(Type type)
+    {
+        var copying = type.GetConstructor([typeof(IEnumerable<>).MakeGenericType(type.GetGenericArguments()[0])])!;
+        return Compile<Func<object, object>>(v => Expression.Convert(Expression.New(copying, Expression.Convert(v, type)), typeof(object)), typeof(object));
+    }
 
     /// <summary>A compiled call of the parameterless constructor; without one, the runtime's own error when it is called.</summary>
     private static Func<object> Constructor(Type type, ConstructorInfo? constructor, bool nonPublic)

@@ -59,45 +59,53 @@ internal sealed class ObjectCopier
         if (plan.Kind == CopyKind.Immutable) return value;
         if (map.TryGetValue(value, out var mapped)) return mapped;
         if (plan.Kind == CopyKind.Shared || depth > MaxDataDepth) return value;
-        switch (plan.Kind)
+        return plan.Kind switch
         {
-            case CopyKind.Struct:
-            {
-                var copy = plan.Clone!(value);
-                CopyFields(plan, value, copy, depth + 1);
-                return copy;
-            }
-            case CopyKind.PlainArray or CopyKind.PlainList:
-                return plan.Clone!(value);
-            case CopyKind.Array:
-            {
-                var source = (IList)value;
-                var copy = (IList)plan.CreateArray!(source.Count);
-                for (var i = 0; i < source.Count; i++) copy[i] = CopyValue(source[i], depth + 1);
-                return copy;
-            }
-            case CopyKind.List:
-            {
-                var copy = (IList)plan.Create!();
-                foreach (var item in (IList)value) copy.Add(CopyValue(item, depth + 1));
-                return copy;
-            }
-            case CopyKind.Dictionary:
-            {
-                var copy = (IDictionary)plan.Create!();
-                foreach (DictionaryEntry e in (IDictionary)value) copy[e.Key] = CopyValue(e.Value, depth + 1);
-                return copy;
-            }
-            case CopyKind.Data:
-            {
-                var data = plan.Create!();
-                map[value] = data;
-                CopyFields(plan, value, data, depth + 1);
-                return data;
-            }
-            default:
-                return value;
-        }
+            CopyKind.Struct => CopyStruct(plan, value, depth),
+            CopyKind.PlainArray or CopyKind.PlainList => plan.Clone!(value),
+            CopyKind.Array => CopyArray(plan, (IList)value, depth),
+            CopyKind.List => CopyList(plan, (IList)value, depth),
+            CopyKind.Dictionary => CopyDictionary(plan, (IDictionary)value, depth),
+            CopyKind.Data => CopyData(plan, value, depth),
+            _ => value,
+        };
+    }
+
+    private object CopyStruct(CopyPlan plan, object value, int depth)
+    {
+        var copy = plan.Clone!(value);
+        CopyFields(plan, value, copy, depth + 1);
+        return copy;
+    }
+
+    private IList CopyArray(CopyPlan plan, IList source, int depth)
+    {
+        var copy = (IList)plan.CreateArray!(source.Count);
+        for (var i = 0; i < source.Count; i++) copy[i] = CopyValue(source[i], depth + 1);
+        return copy;
+    }
+
+    private IList CopyList(CopyPlan plan, IList source, int depth)
+    {
+        var copy = (IList)plan.Create!();
+        foreach (var item in source) copy.Add(CopyValue(item, depth + 1));
+        return copy;
+    }
+
+    private IDictionary CopyDictionary(CopyPlan plan, IDictionary source, int depth)
+    {
+        var copy = (IDictionary)plan.Create!();
+        foreach (DictionaryEntry e in source) copy[e.Key] = CopyValue(e.Value, depth + 1);
+        return copy;
+    }
+
+    /// <summary>A data object is copied once per copy: later references to it get the same copy.</summary>
+    private object CopyData(CopyPlan plan, object value, int depth)
+    {
+        var data = plan.Create!();
+        map[value] = data;
+        CopyFields(plan, value, data, depth + 1);
+        return data;
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public class TemplateCopyTests
     }
 
     [Fact]
-    public void A_copy_copies_each_kind_of_serialised_value_by_its_rule()
+    public void A_copy_copies_each_kind_of_serialised_value_by_its_rule_by_reflection_and_compiled_alike()
     {
         using var t = new TestEngine();
         var o = t.Engine.CreateObject("o");
@@ -100,29 +100,36 @@ public class TemplateCopyTests
         k.pair = new Pair(7, 8);
         k.optional = 9;
 
-        var c = t.Engine.Instantiate(k);
+        // The first copies of a type go by reflection, later ones by the step compiled for it.
+        Check(t.Engine.Instantiate(k));
+        CopyPlan.Of(typeof(Kinds)).CompileFields();
+        CopyPlan.Of(typeof(Holder)).CompileFields();
+        Check(t.Engine.Instantiate(k));
 
-        Assert.NotSame(k.points, c.points);
-        Assert.Equal(k.points, c.points);
-        // One data object reached along several fields is one copy; a cycle stays a cycle.
-        var copied = c.first!;
-        Assert.NotSame(shared, copied);
-        Assert.Equal(1, copied.value);
-        Assert.Same(copied, c.nodes[0]);
-        Assert.Null(c.nodes[1]);
-        Assert.Same(copied, c.named["a"]);
-        Assert.Same(copied, c.holder.node);
-        Assert.Equal(3, c.holder.count);
-        Assert.NotSame(ring, c.second);
-        Assert.Same(c.second, c.second!.next);
-        Assert.Same(c.second, c.maybe!.Value.node);
-        Assert.Equal(4, c.maybe.Value.count);
-        Assert.NotSame(k.pairs, c.pairs);
-        Assert.Equal(k.pairs, c.pairs);
-        Assert.Equal("text", c.boxed);
-        Assert.Null(c.callback);
-        Assert.Equal(new Pair(7, 8), c.pair);
-        Assert.Equal(9, c.optional);
+        void Check(Kinds c)
+        {
+            Assert.NotSame(k.points, c.points);
+            Assert.Equal(k.points, c.points);
+            // One data object reached along several fields is one copy; a cycle stays a cycle.
+            var copied = c.first!;
+            Assert.NotSame(shared, copied);
+            Assert.Equal(1, copied.value);
+            Assert.Same(copied, c.nodes[0]);
+            Assert.Null(c.nodes[1]);
+            Assert.Same(copied, c.named["a"]);
+            Assert.Same(copied, c.holder.node);
+            Assert.Equal(3, c.holder.count);
+            Assert.NotSame(ring, c.second);
+            Assert.Same(c.second, c.second!.next);
+            Assert.Same(c.second, c.maybe!.Value.node);
+            Assert.Equal(4, c.maybe.Value.count);
+            Assert.NotSame(k.pairs, c.pairs);
+            Assert.Equal(k.pairs, c.pairs);
+            Assert.Equal("text", c.boxed);
+            Assert.Null(c.callback);
+            Assert.Equal(new Pair(7, 8), c.pair);
+            Assert.Equal(9, c.optional);
+        }
     }
 
     [Fact]

@@ -2,47 +2,56 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using Platform.Diagnostics;
 
 namespace Platform.Core;
 
 /// <summary>
-/// How the object copier copies a value of one run-time type, worked out once per type and kept: its kind, the
-/// compiled constructor or cloner it needs, and for types whose fields are copied (components, data classes, structs
-/// with references) the serialised fields split into plain values, copied in one compiled step, and references, each
-/// with a compiled getter and setter. Delegate fields are not in the plan, so copies keep their defaults.
+/// How the object copier copies a value of one run-time type, worked out once per type and kept: its kind, what makes
+/// the copy, and for types whose serialised fields are copied (components, data classes, structs with references) the
+/// fields to copy, plain values as they are and references through the copier, soon as one compiled step (see
+/// <see cref="CopyFields"/>). Delegate fields are not in the plan, so copies keep their defaults.
 /// </summary>
 internal sealed class CopyPlan
 {
+    /// <summary>How many copies of a type read and write its fields by reflection before its compiled step is asked for.</summary>
+    private const int ReflectedCopies = 2;
+
     private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
+
+    private readonly Type type;
+    private readonly (FieldInfo Field, bool Plain)[] fields = [];
+    private Action<object, object, Func<object?, int, object?>, int>? compiled;
+    private int copies;
 
     private CopyPlan(Type type)
     {
+        this.type = type;
         Kind = KindOf(type);
         switch (Kind)
         {
             case CopyKind.Struct:
-                Clone = Compile<Func<object, object>>(v => Expression.Convert(Expression.Convert(v, type), typeof(object)), typeof(object));
-                ReferenceFields = FieldsOf(type, out _, plainInOneStep: false);
+                Clone = Generic(nameof(CloneBox), type).CreateDelegate<Func<object, object>>();
+                fields = FieldsOf(type, plainFields: false);
                 break;
             case CopyKind.PlainArray:
                 Clone = static value => ((Array)value).Clone();
                 break;
             case CopyKind.Array:
-                CreateArray = ArrayMaker(type.GetElementType()!);
+                Element = type.GetElementType();
                 break;
             case CopyKind.PlainList:
-                Clone = ListCopier(type);
+                Clone = Generic(nameof(CloneList), type.GetGenericArguments()[0]).CreateDelegate<Func<object, object>>();
                 break;
             case CopyKind.List or CopyKind.Dictionary:
-                Create = Constructor(type, type.GetConstructor(Type.EmptyTypes), nonPublic: false);
+                Create = () => Activator.CreateInstance(type)!;
                 break;
         }
         // Components are shared as values (remapped when inside the tree), but the copier makes them and copies their fields.
         if (Kind == CopyKind.Data || typeof(Component).IsAssignableFrom(type))
         {
-            Create = Constructor(type, DefaultConstructor(type), nonPublic: true);
-            ReferenceFields = FieldsOf(type, out var plain, plainInOneStep: true);
-            CopyPlainFields = plain;
+            Create = () => Activator.CreateInstance(type, nonPublic: true)!;
+            fields = FieldsOf(type, plainFields: true);
         }
     }
 
@@ -51,17 +60,11 @@ internal sealed class CopyPlan
     /// <summary>A new instance (components, data classes, lists, dictionaries).</summary>
     public Func<object>? Create { get; }
 
-    /// <summary>A new array of the given length (arrays of values that are copied one by one).</summary>
-    public Func<int, object>? CreateArray { get; }
+    /// <summary>The element type of arrays whose elements are copied one by one.</summary>
+    public Type? Element { get; }
 
     /// <summary>A copy of the value with the same contents (structs, arrays and lists of plain values).</summary>
     public Func<object, object>? Clone { get; }
-
-    /// <summary>Copies every plain serialised field from the first object to the second (data classes that have any).</summary>
-    public Action<object, object>? CopyPlainFields { get; }
-
-    /// <summary>The serialised fields that hold references (or structs with references), copied value by value.</summary>
-    public ReferenceField[] ReferenceFields { get; } = [];
 
     /// <summary>The plan of <paramref name="type"/>, made the first time it is asked for.</summary>
     public static CopyPlan Of(Type type) => Plans.GetOrAdd(type, static t => new CopyPlan(t));
@@ -77,7 +80,9 @@ internal sealed class CopyPlan
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return IsPlain(type.GetGenericArguments()[0]) ? CopyKind.PlainList : CopyKind.List;
         if (typeof(IDictionary).IsAssignableFrom(type) && type.IsGenericType) return CopyKind.Dictionary;
-        return DefaultConstructor(type) is null ? CopyKind.Opaque : CopyKind.Data;
+        return type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null
+            ? CopyKind.Opaque
+            : CopyKind.Data;
     }
 
     private static bool IsImmutable(Type type) => type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal);
@@ -93,68 +98,83 @@ internal sealed class CopyPlan
         return false;
     }
 
-    private static ConstructorInfo? DefaultConstructor(Type type) =>
-        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-
-    /// <summary>A compiled <c>new T[length]</c>.</summary>
-    private static Func<int, object> ArrayMaker(Type element)
+    /// <summary>
+    /// Copies the serialised fields of <paramref name="source"/> to <paramref name="target"/>, each value that is not
+    /// plain through <paramref name="copy"/> (the copier's, given <paramref name="depth"/>). The first copies of a type
+    /// read and write the fields by reflection; once a type is copied again, one step for it is compiled on a worker
+    /// thread and used from then on, so the hot path (a piece of a cut, copied on every cut) walks no reflection, and the
+    /// game's start, which copies most types once or twice, waits for no compilation. Both ways copy the same.
+    /// </summary>
+    public void CopyFields(object source, object target, Func<object?, int, object?> copy, int depth)
     {
-        var length = Expression.Parameter(typeof(int), "length");
-        return Expression.Lambda<Func<int, object>>(Expression.Convert(Expression.NewArrayBounds(element, length), typeof(object)), length).Compile();
+        if (fields.Length == 0) return;
+        var step = Volatile.Read(ref compiled);
+        if (step is not null)
+        {
+            step(source, target, copy, depth);
+            return;
+        }
+        if (Interlocked.Increment(ref copies) == ReflectedCopies + 1) ThreadPool.QueueUserWorkItem(static plan => plan.CompileInBackground(), this, preferLocal: false);
+        foreach (var (f, plain) in fields) f.SetValue(target, plain ? f.GetValue(source) : copy(f.GetValue(source), depth));
     }
 
-    /// <summary>A compiled <c>new List&lt;T&gt;(list)</c>, a list with the same items.</summary>
-    private static Func<object, object> ListCopier(Type type)
-    {
-        var copying = type.GetConstructor([typeof(IEnumerable<>).MakeGenericType(type.GetGenericArguments()[0])])!;
-        return Compile<Func<object, object>>(v => Expression.Convert(Expression.New(copying, Expression.Convert(v, type)), typeof(object)), typeof(object));
-    }
+    /// <summary>Compiles the step for the fields now (the worker's job; tests call it to check both ways).</summary>
+    internal void CompileFields() => Volatile.Write(ref compiled, Compile(type, fields));
 
-    /// <summary>A compiled call of the parameterless constructor; without one, the runtime's own error when it is called.</summary>
-    private static Func<object> Constructor(Type type, ConstructorInfo? constructor, bool nonPublic)
+    private void CompileInBackground()
     {
-        if (constructor is null) return () => Activator.CreateInstance(type, nonPublic)!;
-        return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile();
+        try
+        {
+            CompileFields();
+        }
+        catch (Exception ex)
+        {
+            // The copies go on by reflection, which copies the same.
+            Log.Exception(ex, $"compiling the copy of {type}");
+        }
     }
 
     /// <summary>
-    /// The type's serialised fields without delegates: those holding references as getter and setter pairs, the plain
-    /// ones (when <paramref name="plainInOneStep"/>; a struct's copy already holds them) as one compiled copy.
+    /// The type's serialised fields without delegates, each with whether its values are plain; plain ones are left out
+    /// unless <paramref name="plainFields"/> (a struct's copy already holds them).
     /// </summary>
-    private static ReferenceField[] FieldsOf(Type type, out Action<object, object>? plainStep, bool plainInOneStep)
+    private static (FieldInfo Field, bool Plain)[] FieldsOf(Type type, bool plainFields)
     {
-        var source = Expression.Parameter(typeof(object), "source");
-        var target = Expression.Parameter(typeof(object), "target");
-        var plain = new List<Expression>();
-        var references = new List<ReferenceField>();
+        var result = new List<(FieldInfo, bool)>();
         foreach (var f in SerializedFields.Of(type))
         {
             if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-            if (IsPlain(f.FieldType))
-            {
-                if (plainInOneStep) plain.Add(Expression.Assign(Expression.Field(Typed(target, type), f), Expression.Field(Expression.Convert(source, type), f)));
-                continue;
-            }
-            var value = Expression.Parameter(typeof(object), "value");
-            var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(Expression.Field(Expression.Convert(source, type), f), typeof(object)), source);
-            var set = Expression.Lambda<Action<object, object?>>(
-                Expression.Assign(Expression.Field(Typed(target, type), f), Expression.Convert(value, f.FieldType)), target, value);
-            references.Add(new ReferenceField(get.Compile(), set.Compile()));
+            var plain = IsPlain(f.FieldType);
+            if (!plain || plainFields) result.Add((f, plain));
         }
-        plainStep = plain.Count == 0 ? null : Expression.Lambda<Action<object, object>>(Expression.Block(plain), source, target).Compile();
-        return references.ToArray();
+        return result.ToArray();
     }
 
-    /// <summary>The object as its own type, writable: a class cast, or the contents of a boxed struct in place.</summary>
-    private static Expression Typed(ParameterExpression value, Type type) =>
-        type.IsValueType ? Expression.Unbox(value, type) : Expression.Convert(value, type);
-
-    private static T Compile<T>(Func<ParameterExpression, Expression> body, Type parameter)
+    /// <summary>The fields' copy as one compiled step: plain values as they are, the others through the copier.</summary>
+    private static Action<object, object, Func<object?, int, object?>, int> Compile(Type type, (FieldInfo Field, bool Plain)[] fields)
     {
-        var value = Expression.Parameter(parameter, "value");
-        return Expression.Lambda<T>(body(value), value).Compile();
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var copy = Expression.Parameter(typeof(Func<object?, int, object?>), "copy");
+        var depth = Expression.Parameter(typeof(int), "depth");
+        // A boxed struct is written in place; a class through a cast.
+        var to = type.IsValueType ? (Expression)Expression.Unbox(target, type) : Expression.Convert(target, type);
+        var from = Expression.Convert(source, type);
+        var steps = new List<Expression>(fields.Length);
+        foreach (var (f, plain) in fields)
+        {
+            Expression value = Expression.Field(from, f);
+            if (!plain) value = Expression.Convert(Expression.Invoke(copy, Expression.Convert(value, typeof(object)), depth), f.FieldType);
+            steps.Add(Expression.Assign(Expression.Field(to, f), value));
+        }
+        return Expression.Lambda<Action<object, object, Func<object?, int, object?>, int>>(Expression.Block(steps), source, target, copy, depth).Compile();
     }
 
-    /// <summary>One serialised field that holds a reference: read from the source, written to the copy.</summary>
-    internal readonly record struct ReferenceField(Func<object, object?> Get, Action<object, object?> Set);
+    private static MethodInfo Generic(string name, Type argument) =>
+        typeof(CopyPlan).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(argument);
+
+    /// <summary>A boxed struct's copy: unboxed and boxed again, every field as it is.</summary>
+    private static object CloneBox<T>(object value) where T : struct => (T)value;
+
+    private static object CloneList<T>(object value) => new List<T>((List<T>)value);
 }

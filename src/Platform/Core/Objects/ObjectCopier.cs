@@ -16,6 +16,9 @@ internal sealed class ObjectCopier
 
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> componentPairs = new();
+    private readonly Func<object?, int, object?> copyValue;
+
+    public ObjectCopier() => copyValue = CopyValue;
 
     /// <summary>Copies the tree rooted at <paramref name="source"/> into inert objects owned by <paramref name="engine"/>.</summary>
     public SceneObject CopyTree(SceneObject source, Engine? engine, bool asTemplate)
@@ -80,7 +83,7 @@ internal sealed class ObjectCopier
 
     private IList CopyArray(CopyPlan plan, IList source, int depth)
     {
-        var copy = (IList)plan.CreateArray!(source.Count);
+        IList copy = Array.CreateInstance(plan.Element!, source.Count);
         for (var i = 0; i < source.Count; i++) copy[i] = CopyValue(source[i], depth + 1);
         return copy;
     }
@@ -109,12 +112,8 @@ internal sealed class ObjectCopier
     }
 
     /// <summary>
-    /// The serialised fields of <paramref name="source"/> into <paramref name="target"/> by the type's plan: plain
-    /// values in one go, references each through <see cref="CopyValue"/>; delegate fields are left alone.
+    /// The serialised fields of <paramref name="source"/> into <paramref name="target"/> by the type's plan, references
+    /// each through <see cref="CopyValue"/>; delegate fields are left alone.
     /// </summary>
-    private void CopyFields(CopyPlan plan, object source, object target, int depth)
-    {
-        plan.CopyPlainFields?.Invoke(source, target);
-        foreach (var field in plan.ReferenceFields) field.Set(target, CopyValue(field.Get(source), depth));
-    }
+    private void CopyFields(CopyPlan plan, object source, object target, int depth) => plan.CopyFields(source, target, copyValue, depth);
 }

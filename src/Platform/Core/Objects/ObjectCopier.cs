@@ -8,7 +8,7 @@ namespace Platform.Core;
 /// outside it stay as they are; assets are shared; plain data classes and lists are copied by value; delegates and
 /// run-time (non-serialised) fields keep the defaults of a fresh component.
 /// <para>What to do with a value of each type is worked out once per type (<see cref="CopyPlan"/>), so a copy walks
-/// prepared plans and touches no reflection.</para>
+/// prepared plans; only a type's first copies read and write its fields by reflection.</para>
 /// </summary>
 internal sealed class ObjectCopier
 {

@@ -43,6 +43,95 @@ public class TemplateCopyTests
         }
     }
 
+    private sealed class Node
+    {
+        public int value;
+        public Node? next;
+    }
+
+    private struct Holder
+    {
+        public Node? node;
+        public int count;
+    }
+
+    private readonly struct Pair(int a, int b)
+    {
+        public int A { get; } = a;
+
+        public int B { get; } = b;
+    }
+
+    private sealed class Kinds : Component
+    {
+        public Vector2[] points = [];
+        public Node?[] nodes = [];
+        public List<Pair> pairs = new();
+        public Dictionary<string, Node> named = new();
+        public Holder holder;
+        public Holder? maybe;
+        public Node? first;
+        public Node? second;
+        public object? boxed;
+        public Action? callback;
+        public Pair pair;
+        public int? optional;
+    }
+
+    [Fact]
+    public void A_copy_copies_each_kind_of_serialised_value_by_its_rule_by_reflection_and_compiled_alike()
+    {
+        using var t = new TestEngine();
+        var o = t.Engine.CreateObject("o");
+        var k = o.AddComponent<Kinds>();
+        var shared = new Node { value = 1 };
+        var ring = new Node { value = 2 };
+        ring.next = ring;
+        k.points = [new(1f, 2f), new(3f, 4f)];
+        k.nodes = [shared, null];
+        k.pairs.Add(new Pair(5, 6));
+        k.named["a"] = shared;
+        k.holder = new Holder { node = shared, count = 3 };
+        k.maybe = new Holder { node = ring, count = 4 };
+        k.first = shared;
+        k.second = ring;
+        k.boxed = "text";
+        k.callback = () => { };
+        k.pair = new Pair(7, 8);
+        k.optional = 9;
+
+        // The first copies of a type go by reflection, later ones by the step compiled for it.
+        Check(t.Engine.Instantiate(k));
+        CopyPlan.Of(typeof(Kinds)).CompileFields();
+        CopyPlan.Of(typeof(Holder)).CompileFields();
+        Check(t.Engine.Instantiate(k));
+
+        void Check(Kinds c)
+        {
+            Assert.NotSame(k.points, c.points);
+            Assert.Equal(k.points, c.points);
+            // One data object reached along several fields is one copy; a cycle stays a cycle.
+            var copied = c.first!;
+            Assert.NotSame(shared, copied);
+            Assert.Equal(1, copied.value);
+            Assert.Same(copied, c.nodes[0]);
+            Assert.Null(c.nodes[1]);
+            Assert.Same(copied, c.named["a"]);
+            Assert.Same(copied, c.holder.node);
+            Assert.Equal(3, c.holder.count);
+            Assert.NotSame(ring, c.second);
+            Assert.Same(c.second, c.second!.next);
+            Assert.Same(c.second, c.maybe!.Value.node);
+            Assert.Equal(4, c.maybe.Value.count);
+            Assert.NotSame(k.pairs, c.pairs);
+            Assert.Equal(k.pairs, c.pairs);
+            Assert.Equal("text", c.boxed);
+            Assert.Null(c.callback);
+            Assert.Equal(new Pair(7, 8), c.pair);
+            Assert.Equal(9, c.optional);
+        }
+    }
+
     [Fact]
     public void A_template_component_switched_off_in_code_stays_inert_and_its_copies_start_switched_off()
     {

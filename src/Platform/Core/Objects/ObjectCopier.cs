@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Platform.Core;
 
@@ -8,6 +7,8 @@ namespace Platform.Core;
 /// references to objects, transforms or components inside the copied tree are remapped to the copies, references
 /// outside it stay as they are; assets are shared; plain data classes and lists are copied by value; delegates and
 /// run-time (non-serialised) fields keep the defaults of a fresh component.
+/// <para>What to do with a value of each type is worked out once per type (<see cref="CopyPlan"/>), so a copy walks
+/// prepared plans; only a type's first copies read and write its fields by reflection.</para>
 /// </summary>
 internal sealed class ObjectCopier
 {
@@ -15,12 +16,15 @@ internal sealed class ObjectCopier
 
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Component Source, Component Copy)> componentPairs = new();
+    private readonly Func<object?, int, object?> copyValue;
+
+    public ObjectCopier() => copyValue = CopyValue;
 
     /// <summary>Copies the tree rooted at <paramref name="source"/> into inert objects owned by <paramref name="engine"/>.</summary>
     public SceneObject CopyTree(SceneObject source, Engine? engine, bool asTemplate)
     {
         var root = CopyObjects(source, engine, asTemplate);
-        foreach (var (src, copy) in componentPairs) CopyFields(src, copy);
+        foreach (var (src, copy) in componentPairs) CopyFields(CopyPlan.Of(src.GetType()), src, copy, 0);
         return root;
     }
 
@@ -37,7 +41,7 @@ internal sealed class ObjectCopier
         foreach (var c in source.ComponentList)
         {
             if (c.IsDestroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var cc = (Component)CopyPlan.Of(c.GetType()).Create!();
             cc.SetEnabledRaw(c.Enabled);
             copy.AddComponentRaw(cc);
             map[c] = cc;
@@ -51,79 +55,65 @@ internal sealed class ObjectCopier
         return copy;
     }
 
-    private void CopyFields(object source, object target) => CopyDataFields(source, target, 0);
-
-    private object? CopyValue(object? value, Type declared, int depth)
+    private object? CopyValue(object? value, int depth)
     {
         if (value is null) return null;
-        var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || value is string || value is decimal) return value;
+        var plan = CopyPlan.Of(value.GetType());
+        if (plan.Kind == CopyKind.Immutable) return value;
         if (map.TryGetValue(value, out var mapped)) return mapped;
-        switch (value)
+        if (plan.Kind == CopyKind.Shared || depth > MaxDataDepth) return value;
+        return plan.Kind switch
         {
-            case SceneObject or Transform or Component or Asset or Type:
-                return value;
-        }
-        if (depth > MaxDataDepth) return value;
-        if (type.IsValueType)
-        {
-            if (!HasReferenceFields(type)) return value;
-            var boxed = value;
-            var copy = RuntimeHelpersCopy(boxed);
-            CopyDataFields(boxed, copy, depth + 1);
-            return copy;
-        }
-        if (value is Array array)
-        {
-            var element = type.GetElementType()!;
-            var copy = Array.CreateInstance(element, array.Length);
-            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), element, depth + 1), i);
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var element = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in (IList)value) list.Add(CopyValue(item, element, depth + 1));
-            return list;
-        }
-        if (value is IDictionary dict && type.IsGenericType)
-        {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
-            var valueType = type.GetGenericArguments()[1];
-            foreach (DictionaryEntry e in dict) copy[e.Key] = CopyValue(e.Value, valueType, depth + 1);
-            return copy;
-        }
-        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
-            return value;
-        var data = Activator.CreateInstance(type, nonPublic: true)!;
-        map[value] = data;
-        CopyDataFields(value, data, depth + 1);
-        return data;
+            CopyKind.Struct => CopyStruct(plan, value, depth),
+            CopyKind.PlainArray or CopyKind.PlainList => plan.Clone!(value),
+            CopyKind.Array => CopyArray(plan, (IList)value, depth),
+            CopyKind.List => CopyList(plan, (IList)value, depth),
+            CopyKind.Dictionary => CopyDictionary(plan, (IDictionary)value, depth),
+            CopyKind.Data => CopyData(plan, value, depth),
+            _ => value,
+        };
     }
 
-    private void CopyDataFields(object source, object target, int depth)
+    private object CopyStruct(CopyPlan plan, object value, int depth)
     {
-        foreach (var f in SerializedFields.Of(source.GetType()))
-        {
-            // Delegates are wiring made at run time, never authored data: copies start without them.
-            if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-            f.SetValue(target, CopyValue(f.GetValue(source), f.FieldType, depth));
-        }
-    }
-
-    private static object RuntimeHelpersCopy(object boxedStruct)
-    {
-        var copy = Activator.CreateInstance(boxedStruct.GetType())!;
-        foreach (var f in boxedStruct.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            f.SetValue(copy, f.GetValue(boxedStruct));
+        var copy = plan.Clone!(value);
+        CopyFields(plan, value, copy, depth + 1);
         return copy;
     }
 
-    private static bool HasReferenceFields(Type t)
+    private IList CopyArray(CopyPlan plan, IList source, int depth)
     {
-        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && (f.FieldType.IsClass || f.FieldType.IsInterface)) return true;
-        return false;
+        IList copy = Array.CreateInstance(plan.Element!, source.Count);
+        for (var i = 0; i < source.Count; i++) copy[i] = CopyValue(source[i], depth + 1);
+        return copy;
     }
+
+    private IList CopyList(CopyPlan plan, IList source, int depth)
+    {
+        var copy = (IList)plan.Create!();
+        foreach (var item in source) copy.Add(CopyValue(item, depth + 1));
+        return copy;
+    }
+
+    private IDictionary CopyDictionary(CopyPlan plan, IDictionary source, int depth)
+    {
+        var copy = (IDictionary)plan.Create!();
+        foreach (DictionaryEntry e in source) copy[e.Key] = CopyValue(e.Value, depth + 1);
+        return copy;
+    }
+
+    /// <summary>A data object is copied once per copy: later references to it get the same copy.</summary>
+    private object CopyData(CopyPlan plan, object value, int depth)
+    {
+        var data = plan.Create!();
+        map[value] = data;
+        CopyFields(plan, value, data, depth + 1);
+        return data;
+    }
+
+    /// <summary>
+    /// The serialised fields of <paramref name="source"/> into <paramref name="target"/> by the type's plan, references
+    /// each through <see cref="CopyValue"/>; delegate fields are left alone.
+    /// </summary>
+    private void CopyFields(CopyPlan plan, object source, object target, int depth) => plan.CopyFields(source, target, copyValue, depth);
 }

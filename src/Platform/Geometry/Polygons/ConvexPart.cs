@@ -33,6 +33,13 @@ internal sealed class ConvexPart
 
     public Rect64 Bounds { get; }
 
+    /// <summary>
+    /// What a collider last built from this piece (the engine's shape and the placement it was built for), kept so the
+    /// next collider that builds it the same way, such as a piece of a cut sharing the parts the cut missed, need not
+    /// build it again. Only the collider sets and reads it.
+    /// </summary>
+    public object? Built { get; set; }
+
     /// <summary>A point strictly inside the piece: the mean of its first three corners (the piece is convex and not flat).</summary>
     public Point64 Inside => new((Corners[0].X + Corners[1].X + Corners[2].X) / 3, (Corners[0].Y + Corners[1].Y + Corners[2].Y) / 3);
 }

@@ -105,18 +105,27 @@ public sealed class PolygonCollider : Collider
     {
         var m = Matrix3x2.CreateTranslation(Offset) * toBody;
         foreach (var piece in ConvexPieces)
-        {
-            var vertices = new Vertices(piece.Points.Length);
-            foreach (var p in piece.Points) vertices.Add(Vector2.Transform(p, m).ToAether());
-            if (Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea) continue;
-            // Without density: the world gives the fixtures theirs once they are all on the body.
-            shapes.Add(new PolygonShape(vertices, 0f));
-        }
+            if (ShapeOf(piece, m) is { } shape) shapes.Add(shape);
         foreach (var path in paths)
         {
             if (path.Length == 2 && path[0] != path[1])
                 shapes.Add(new EdgeShape(Vector2.Transform(path[0], m).ToAether(), Vector2.Transform(path[1], m).ToAether()));
         }
+    }
+
+    /// <summary>
+    /// The shape of one convex piece placed by <paramref name="m"/>, none for a sliver. A fixture takes a copy of its
+    /// shape, so the shape is kept with the piece and handed out again while the placement is the same.
+    /// </summary>
+    private static PolygonShape? ShapeOf(ConvexPart piece, in Matrix3x2 m)
+    {
+        if (piece.Built is BuiltShape built && built.ToBody == m) return built.Shape;
+        var vertices = new Vertices(piece.Points.Length);
+        foreach (var p in piece.Points) vertices.Add(Vector2.Transform(p, m).ToAether());
+        // Without density: the world gives the fixtures theirs once they are all on the body.
+        var shape = Math.Abs(vertices.GetSignedArea()) < ConvexDecomposition.MinPieceArea ? null : new PolygonShape(vertices, 0f);
+        piece.Built = new BuiltShape(m, shape);
+        return shape;
     }
 
     private List<ConvexPart> Decompose()
@@ -139,4 +148,7 @@ public sealed class PolygonCollider : Collider
         foreach (var p in points) Guard.Finite(p, nameof(points));
         return points.ToArray();
     }
+
+    /// <summary>A piece's shape as built for one placement.</summary>
+    private sealed record BuiltShape(Matrix3x2 ToBody, PolygonShape? Shape);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Security;
 using Hx;
 using KestrelGap.Tests.TestSupport;
+using KestrelGap.TestSupport.Net;
 using Platform.Content;
 using Platform.Core;
 using Platform.Diagnostics;
@@ -278,14 +279,28 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
-    public void A_load_that_finishes_after_the_tile_is_gone_does_nothing()
+    public async Task A_load_that_finishes_after_the_tile_is_gone_does_nothing()
     {
-        var tile = MakeTile(Document(Item(Picture("late"))));
-        game.Frames(1);
+        // The picture's server holds its answer until the tile is gone, so the load cannot win the race.
+        var picture = File.ReadAllBytes(new Uri(Picture("late")).LocalPath);
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answered = 0;
+        await using var server = await LoopbackServer.StartAsync(async context =>
+        {
+            await release.Task;
+            await context.Response.Body.WriteAsync(picture);
+            await context.Response.CompleteAsync();
+            Interlocked.Exchange(ref answered, 1);
+        });
+        var tile = MakeTile(Document(Item(server.Url("late.png").AbsoluteUri)));
+        game.FramesUntilLoaded(() => server.RequestCount == 1, "the picture asked for");
         Assert.Equal(0, tile.Item.dataIndex);
         using var log = Log.Capture();
 
         game.Engine.Destroy(tile.Frame.Transform.Parent!.Owner);
+        game.Frames(1);
+        release.SetResult();
+        game.FramesUntilLoaded(() => Volatile.Read(ref answered) == 1, "the picture answered");
         game.Frames(30);
         tile.Item.OnClick();
 

@@ -21,7 +21,8 @@ namespace Benchmarks;
 /// </summary>
 internal sealed class EpisodeLevel : IDisposable
 {
-    private static readonly EventManager Bus = CreateBus();
+    private static readonly EventManager Bus = new();
+    private static readonly Lazy<SoundManager> Sounds = new(CreateSounds);
     private readonly string folder = Path.Combine(Path.GetTempPath(), "kg-bench", Guid.NewGuid().ToString("N"));
     private SceneObject? template;
 
@@ -29,6 +30,9 @@ internal sealed class EpisodeLevel : IDisposable
     {
         Engine = EngineHost.Create(new HeadlessBackend(0.02), new EngineOptions { DataFolder = new DataFolder(folder), RandomSeed = 1 });
         GameContent.Setup(Engine);
+        var services = ServiceLocator.For(Engine);
+        services.RegisterService<IEventManager>(Bus);
+        services.RegisterService<ISoundManager>(Sounds.Value);
     }
 
     public Engine Engine { get; }
@@ -95,15 +99,12 @@ internal sealed class EpisodeLevel : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    // The gameplay looks its bus and its sound service up in the process's service locator; a benchmark process has
-    // no other user of it. The sounds play as in the game (into the headless engine's silent device), with the
-    // switch's save in a folder of the process's own.
-    private static EventManager CreateBus()
+    // The gameplay looks its bus and its sound service up in its engine's service locator: every level gets the same
+    // two. The sounds play as in the game (into the headless engine's silent device), with the switch's save in a
+    // folder of the process's own.
+    private static SoundManager CreateSounds()
     {
-        var bus = new EventManager();
-        ServiceLocator.Instance.RegisterService<IEventManager>(bus);
         var saves = new DataFolder(Path.Combine(Path.GetTempPath(), "kg-bench", "sound-" + Environment.ProcessId));
-        ServiceLocator.Instance.RegisterService<ISoundManager>(new SoundManager(bus, new SaveSystemJson(saves), defaultOn: true));
-        return bus;
+        return new SoundManager(Bus, new SaveSystemJson(saves), defaultOn: true);
     }
 }

@@ -21,4 +21,11 @@ internal static class Guard
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
             throw new ArgumentOutOfRangeException(name, value, $"{name} must have finite components.");
     }
+
+    /// <summary>A width and height: finite and ≥ 0 each; <paramref name="shape"/> names what is sized in the message.</summary>
+    public static void Size(Vector2 value, string name, string shape)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0f || value.Y < 0f)
+            throw new ArgumentOutOfRangeException(name, value, $"A {shape} size needs finite components ≥ 0.");
+    }
 }

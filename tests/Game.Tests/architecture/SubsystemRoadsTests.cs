@@ -64,6 +64,7 @@ public sealed class SubsystemRoadsTests
         ("Morrowfen.Framework.Settings.UI.SettingsButton", "Morrowfen.Framework.Sound.ISoundManager", "the sound switch shows the sound service's setting"),
         ("Morrowfen.Framework.Progression.UI.CurrentProgressUI", "Morrowfen.Framework.Progression.IProgressManager", "shows the progression framework's level and progress"),
         ("Morrowfen.Framework.Progression.UI.LevelCompletedUI", "Morrowfen.Framework.Progression.IProgressManager", "shows the progression framework's level"),
+        ("Morrowfen.Framework.Progression.UI.ScoreLabel", "Morrowfen.Framework.Progression.IScoreManager", "finds the progression framework's score service for the score labels"),
         ("Morrowfen.Framework.Progression.UI.CurrentScoreUI", "Morrowfen.Framework.Progression.IScoreManager", "shows the progression framework's score"),
         ("Morrowfen.Framework.Progression.UI.HighScoreUI", "Morrowfen.Framework.Progression.IScoreManager", "shows the progression framework's high score"),
         // The kit's managers are reached through PlatformSingleton's inherited Instance, so a call names all three.

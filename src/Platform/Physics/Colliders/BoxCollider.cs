@@ -17,8 +17,7 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0f || value.Y < 0f)
-                throw new ArgumentOutOfRangeException(nameof(Size), value, "A box size needs finite components ≥ 0.");
+            Guard.Size(value, nameof(Size), "box");
             size = value;
             ShapeChanged();
         }

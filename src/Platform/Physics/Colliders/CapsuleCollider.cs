@@ -24,8 +24,7 @@ public sealed class CapsuleCollider : Collider
         get => size;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0f || value.Y < 0f)
-                throw new ArgumentOutOfRangeException(nameof(Size), value, "A capsule size needs finite components ≥ 0.");
+            Guard.Size(value, nameof(Size), "capsule");
             size = value;
             ShapeChanged();
         }

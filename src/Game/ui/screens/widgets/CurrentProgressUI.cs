@@ -19,8 +19,8 @@ public sealed class CurrentProgressUI : FrameworkLabel
 
     public void SetLevels(int level)
     {
-        if (_currentLevel is not null) _currentLevel.text = CurrentScoreUI.Number(level);
-        if (_nextLevel is not null) _nextLevel.text = CurrentScoreUI.Number(level + 1);
+        if (_currentLevel is not null) _currentLevel.text = Number(level);
+        if (_nextLevel is not null) _nextLevel.text = Number(level + 1);
     }
 
     /// <summary>Places the marker's local x at the line's left edge plus the progress times the room the marker has on the line.</summary>

@@ -50,4 +50,7 @@ public abstract class FrameworkLabel : Component
 
     /// <summary>Shows the data service's current value (what the label shows without one is its own).</summary>
     protected abstract void Refresh();
+
+    /// <summary>A number as the labels write it: digits only, whatever the player's culture.</summary>
+    protected static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

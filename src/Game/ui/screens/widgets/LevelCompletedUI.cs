@@ -16,6 +16,6 @@ public sealed class LevelCompletedUI : FrameworkLabel
 
     protected override void Refresh()
     {
-        if (_levelText is not null) _levelText.text = _levelPrefix + " " + CurrentScoreUI.Number(_progressManager?.CurrentLevel ?? 0);
+        if (_levelText is not null) _levelText.text = _levelPrefix + " " + Number(_progressManager?.CurrentLevel ?? 0);
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Platform.Diagnostics;
@@ -16,7 +15,7 @@ namespace Platform.Physics;
 /// <para>Aether offers no way to fill its pool, so spare contacts are pushed onto its internal pool list and the
 /// solver's buffers are reached through its private field; if the library no longer has them, a warning is logged and
 /// the world runs as Aether alone would. Nothing here changes the simulation: a contact from the pool is reset exactly
-/// like one made new, and the broad phase (which orders the pairs) is not touched.</para>
+/// like one made new, and the broad phase's pair buffer is only made larger.</para>
 /// </summary>
 internal sealed class AetherReserve
 {
@@ -31,12 +30,17 @@ internal sealed class AetherReserve
 
     private static readonly Hooks? AetherHooks = Hooks.Find();
     private readonly World world;
+    private readonly CollidablePairBroadPhase broadPhase;
     private int sizedProxies = -1;
     private int contactTarget;
     private int touchingTarget;
     private int bodyTarget;
 
-    public AetherReserve(World world) => this.world = world;
+    public AetherReserve(World world, CollidablePairBroadPhase broadPhase)
+    {
+        this.world = world;
+        this.broadPhase = broadPhase;
+    }
 
     /// <summary>Contacts handed to Aether's pool so far (a contact Aether made itself when the pool ran dry is not counted).</summary>
     internal int ContactsPushed { get; private set; }
@@ -94,15 +98,15 @@ internal sealed class AetherReserve
             MovingBodies++;
             moving += body.FixtureList.Count;
         }
-        if (AetherHooks is null) return;
         contactTarget = Math.Max(contactTarget, moving * ContactsPerFixture + MinimumSpare);
         touchingTarget = Math.Max(touchingTarget, moving * TouchingPerFixture);
         bodyTarget = Math.Max(bodyTarget, bodies);
+        // Each moving proxy reports every pair it overlaps, so a pair of two moving ones comes twice.
+        broadPhase.ReservePairs(2 * contactTarget);
+        if (AetherHooks is null) return;
         // The island's contact list is sized for every contact of the world, touching or not; it grows only when short.
         world.Island.Reset(bodyTarget, contactTarget, world.JointList.Count, world.ContactManager);
         GrowSolver(AetherHooks.Solver(world.Island), touchingTarget);
-        // Each moving proxy reports every pair it overlaps, so a pair of two moving ones comes twice.
-        AetherHooks.GrowPairs(world.ContactManager.BroadPhase, 2 * contactTarget);
         if (ContactsPushed < contactTarget) Push(AetherHooks, contactTarget - ContactsPushed);
     }
 
@@ -135,11 +139,8 @@ internal sealed class AetherReserve
     /// <summary>A contact made ahead of need; Aether resets it for the pair it is taken for.</summary>
     private sealed class SpareContact() : Contact(null, 0, null, 0);
 
-    /// <summary>
-    /// The Aether internals the reserve reaches: the contact pool's head, a contact's link, the island's solver, and the
-    /// broad phase's pair buffer with its capacity.
-    /// </summary>
-    private sealed class Hooks(FieldInfo pool, Action<Contact, Contact> setNext, FieldInfo solver, FieldInfo pairs, FieldInfo pairCapacity)
+    /// <summary>The Aether internals the reserve reaches: the contact pool's head, a contact's link and the island's solver.</summary>
+    private sealed class Hooks(FieldInfo pool, Action<Contact, Contact> setNext, FieldInfo solver)
     {
         public Action<Contact, Contact> SetNext { get; } = setNext;
 
@@ -147,33 +148,19 @@ internal sealed class AetherReserve
 
         public ContactSolver? Solver(Island island) => solver.GetValue(island) as ContactSolver;
 
-        /// <summary>Grows the broad phase's pair buffer to <paramref name="count"/> pairs, keeping the ones it holds.</summary>
-        public void GrowPairs(IBroadPhase broadPhase, int count)
-        {
-            if (!pairs.DeclaringType!.IsInstanceOfType(broadPhase) || pairs.GetValue(broadPhase) is not Array old || old.Length >= count) return;
-            var grown = Array.CreateInstance(old.GetType().GetElementType()!, count);
-            Array.Copy(old, grown, old.Length);
-            pairs.SetValue(broadPhase, grown);
-            pairCapacity.SetValue(broadPhase, count);
-        }
-
         public static Hooks? Find()
         {
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic;
             var pool = typeof(ContactManager).GetField("_contactPoolList", flags);
             var next = typeof(Contact).GetProperty(nameof(Contact.Next))?.GetSetMethod(nonPublic: true);
             var solver = typeof(Island).GetField("_contactSolver", flags);
-            var broadPhase = typeof(DynamicTreeBroadPhase).BaseType;
-            var pairs = broadPhase?.GetField("_pairBuffer", flags);
-            var pairCapacity = broadPhase?.GetField("_pairCapacity", flags);
             if (pool is null || !typeof(Contact).IsAssignableFrom(pool.FieldType) || next is null
-                || solver is null || solver.FieldType != typeof(ContactSolver)
-                || pairs is null || !pairs.FieldType.IsArray || pairCapacity is null || pairCapacity.FieldType != typeof(int))
+                || solver is null || solver.FieldType != typeof(ContactSolver))
             {
                 Log.Warning("Physics: this Aether build has no contact pool or solver the world can fill ahead; frames with many contacts will allocate as Aether grows them.");
                 return null;
             }
-            return new Hooks(pool, next.CreateDelegate<Action<Contact, Contact>>(), solver, pairs, pairCapacity);
+            return new Hooks(pool, next.CreateDelegate<Action<Contact, Contact>>(), solver);
         }
     }
 }

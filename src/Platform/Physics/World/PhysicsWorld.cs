@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IPhysicsModule
 
     private readonly Engine engine;
     private readonly World world;
+    private readonly CollidablePairBroadPhase broadPhase;
     private readonly ABody ground;
     private readonly List<BodyLink> links = new();
     private readonly Dictionary<SceneObject, BodyLink> implicitLinks = new(ReferenceEqualityComparer.Instance);
@@ -58,14 +59,15 @@ public sealed partial class PhysicsWorld : IPhysicsModule
     public PhysicsWorld(Engine engine)
     {
         this.engine = engine;
-        world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+        broadPhase = new CollidablePairBroadPhase();
+        world = new World(broadPhase) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f) };
         world.ContactManager.BeginContact = contacts.OnBegin;
         world.ContactManager.EndContact = contacts.OnEnd;
         // Trigger overlaps are found by TriggerTracker; Aether sensor contacts would only cost time.
         world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         ground = world.CreateBody(bodyType: ABodyType.Static);
         ground.IgnoreCCD = true;
-        reserve = new AetherReserve(world);
+        reserve = new AetherReserve(world, broadPhase);
         CollisionMatrix = new LayerCollisionMatrix();
         matrixVersion = CollisionMatrix.Version;
         engine.Graphics.DebugOverlay.Add(new PhysicsDebugSection(this));

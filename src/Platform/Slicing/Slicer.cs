@@ -120,7 +120,8 @@ public sealed class Slicer
         var clip = PlacedPolygon(target, collider, polygon, position);
         if (!Clipper.GetBounds(clip).Intersects(bounds)) return null;
         var regions = work.Regions;
-        var left = clipper.Difference(outline, clip, regions);
+        var bite = MayBite(target);
+        var left = clipper.Difference(outline, clip, regions, bite);
         if (area - left <= 1e-9 * Math.Max(1.0, area)) return null;
 
         var cut = new SliceCut(target, polygon, position);
@@ -147,7 +148,7 @@ public sealed class Slicer
             area = OutlineArea(target, collider, out outline, out _);
             clip = PlacedPolygon(target, collider, polygon, position);
             regions.Clear();
-            clipper.Difference(outline, clip, regions);
+            clipper.Difference(outline, clip, regions, bite);
         }
 
         var pieces = MakePieces(target, collider, clip, area, work);
@@ -288,14 +289,23 @@ public sealed class Slicer
         return material;
     }
 
+    /// <summary>
+    /// Whether a bite may be worked out around the bite alone: not when the pieces of a moving body take their mass from
+    /// the region's area, whose last bits would then move the body differently from a full difference.
+    /// </summary>
+    private static bool MayBite(Sliceable target) =>
+        !target.recalculateMass || target.GetComponent<PhysicsBody>() is not { BodyType: BodyType.Dynamic, UseAutoMass: false };
+
     /// <summary>The outline on the grid, its area and bounds: kept with the body, measured again only when its paths changed.</summary>
     private double OutlineArea(Sliceable target, PolygonCollider collider, out Paths64 outline, out Rect64 bounds)
     {
         if (target.CachedPathsVersion != collider.PathsVersion || target.CachedOutline is null)
         {
             var paths = PolygonGrid.ToPaths64(collider.PathsView);
-            target.CachedArea = clipper.Measure(paths, out var measured);
-            target.CachedOutline = paths;
+            // An outline that may be bitten is kept as Clipper orients it; the drawn paths may wind either way.
+            var oriented = MayBite(target) ? new Paths64() : null;
+            target.CachedArea = clipper.Measure(paths, out var measured, oriented);
+            target.CachedOutline = oriented ?? paths;
             target.CachedBounds = measured;
             target.CachedPathsVersion = collider.PathsVersion;
         }

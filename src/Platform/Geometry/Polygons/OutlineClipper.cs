@@ -18,24 +18,36 @@ internal sealed class OutlineClipper
     private readonly Paths64 affected = new();
     private readonly List<Paths64> leftOfParts = new();
 
-    /// <summary>The area (square outline units) enclosed by <paramref name="paths"/> under even-odd, and its bounds.</summary>
-    public double Measure(Paths64 paths, out Rect64 bounds)
+    /// <summary>
+    /// The area (square outline units) enclosed by <paramref name="paths"/> under even-odd, and its bounds; with
+    /// <paramref name="oriented"/>, also the same shape as Clipper orients it (outer paths counter-clockwise, holes
+    /// clockwise), which a bite needs.
+    /// </summary>
+    public double Measure(Paths64 paths, out Rect64 bounds, Paths64? oriented = null)
     {
         bounds = Clipper.GetBounds(paths);
         clipper.Clear();
         clipper.AddSubject(paths);
         scratch.Clear();
         clipper.Execute(ClipType.Union, FillRule.EvenOdd, scratch);
+        oriented?.AddRange(scratch);
         return Clipper.Area(scratch) / AreaScale;
     }
 
     /// <summary>
     /// Subtracts <paramref name="cut"/> from <paramref name="outline"/> and appends each remaining region (outer path
     /// first, then its holes) to <paramref name="regions"/>, in tree order: a region, then the islands in its holes.
-    /// Returns the area left, in square outline units.
+    /// Returns the area left, in square outline units. With <paramref name="bite"/>, a cut that only bites into one
+    /// path's edge is worked out around the bite alone (<see cref="OutlineBite"/>): the same region, though its
+    /// corners may start elsewhere and its area differ in the last bits.
     /// </summary>
-    public double Difference(Paths64 outline, Path64 cut, List<Paths64> regions)
+    public double Difference(Paths64 outline, Path64 cut, List<Paths64> regions, bool bite = false)
     {
+        if (bite && OutlineBite.TryBite(outline, cut, out var bitten))
+        {
+            regions.Add(bitten);
+            return RegionArea(bitten);
+        }
         clipper.Clear();
         clipper.AddSubject(outline);
         clipper.AddClip(cut);

@@ -13,7 +13,8 @@ namespace Platform.Slicing;
 /// <para>A cut, for each selected body whose outline the placed polygon overlaps, body by body and all before the call
 /// returns: before-cut hooks (any false skips the body); the polygon moved into the body's local space (its inverse
 /// transform, rotation and scale included) and subtracted from the outline by Clipper2 at
-/// six decimal places (<see cref="PolygonGrid.Scale"/>); each remaining region (outer outline with its holes; an
+/// six decimal places (<see cref="PolygonGrid.Scale"/>), or, when it only bites one path's edge or makes a new hole,
+/// around the cut alone (<see cref="OutlineBite"/>); each remaining region (outer outline with its holes; an
 /// island in a hole is its own) below <see cref="MinPieceArea"/> dropped, each other region made a piece: a copy of
 /// the cut object (components, authored settings, body type; also its velocities) with the region as its collider
 /// outline, its convex parts as the shapes and a textured mesh of the same parts; the original taken out of physics at

@@ -38,8 +38,8 @@ internal sealed class OutlineClipper
     /// Subtracts <paramref name="cut"/> from <paramref name="outline"/> and appends each remaining region (outer path
     /// first, then its holes) to <paramref name="regions"/>, in tree order: a region, then the islands in its holes.
     /// Returns the area left, in square outline units. With <paramref name="bite"/>, a cut that only bites into one
-    /// path's edge is worked out around the bite alone (<see cref="OutlineBite"/>): the same region, though its
-    /// corners may start elsewhere and its area differ in the last bits.
+    /// path's edge or makes a new hole is worked out around the cut alone (<see cref="OutlineBite"/>): the same region,
+    /// though its corners may start elsewhere and its area differ in the last bits.
     /// </summary>
     public double Difference(Paths64 outline, Path64 cut, List<Paths64> regions, bool bite = false)
     {

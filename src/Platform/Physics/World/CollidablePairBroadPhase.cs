@@ -12,7 +12,7 @@ namespace Platform.Physics;
 /// that can collide. Aether's broad phase reports every overlapping pair of a moved proxy and sorts them all before the
 /// contact manager drops the pairs of one body and the pairs without a dynamic body. A cut terrain is a new body with
 /// many convex parts whose bounds overlap one another, so the step after a cut sorted a pair for nearly every two of
-/// its parts, growing with the square of their count (17 ms the frame after a cut into a 3,000-vertex block).
+/// its parts, growing with the square of their count (about 8 ms in the frame after a cut into a 3,000-vertex block).
 /// <para>Here a moved proxy of a static or kinematic body looks only among the proxies of dynamic bodies (kept in a
 /// second tree, whose bounds hold the main tree's), and a moved proxy of a dynamic body skips the proxies of its own
 /// body. The pairs dropped are exactly those the contact manager refuses before anything else (a body with itself,
@@ -42,12 +42,6 @@ internal sealed class CollidablePairBroadPhase : IBroadPhase
     }
 
     public int ProxyCount { get; private set; }
-
-    /// <summary>Pairs the buffer holds without growing.</summary>
-    internal int PairCapacity => pairs.Length;
-
-    /// <summary>Proxies of dynamic bodies in the second tree (for tests).</summary>
-    internal int DynamicProxies { get; private set; }
 
     /// <summary>Grows the pair buffer to hold <paramref name="count"/> pairs, so a frame with many new pairs allocates nothing.</summary>
     internal void ReservePairs(int count)
@@ -178,7 +172,6 @@ internal sealed class CollidablePairBroadPhase : IBroadPhase
             node = dynamicTree.AddProxy(ref fat);
             dynamicTree.SetUserData(node, proxyId);
             dynamicNodes[proxyId] = node;
-            DynamicProxies++;
         }
         else
         {
@@ -191,6 +184,5 @@ internal sealed class CollidablePairBroadPhase : IBroadPhase
         if (proxyId >= dynamicNodes.Length || dynamicNodes[proxyId] == NoProxy) return;
         dynamicTree.RemoveProxy(dynamicNodes[proxyId]);
         dynamicNodes[proxyId] = NoProxy;
-        DynamicProxies--;
     }
 }

@@ -37,12 +37,31 @@ public sealed class OutlineBiteTests
         { "inside the hole", -2f, -0.8f, 0.3f, 12 },
     };
 
+    /// <summary>Cuts whose sides the outline crosses twice on one side of the cut.</summary>
+    public static TheoryData<string, float, float, float, float> OnOneSide => new()
+    {
+        // name, the cut's left, bottom, right and top
+        { "the peak of the top cut off by the cut's bottom side", 1.8f, 2.4f, 4.5f, 3.5f },
+        { "the valley of the top dipping into the cut's top side", -1f, 1f, 1f, 1.9f },
+    };
+
     [Theory]
     [MemberData(nameof(Bites))]
-    public void A_bite_or_a_new_hole_leaves_the_region_clippers_difference_leaves(string name, float x, float y, float radius, int corners)
-    {
-        var cut = Cut(x, y, radius, corners);
+    public void A_bite_or_a_new_hole_leaves_the_region_clippers_difference_leaves(string name, float x, float y, float radius, int corners) =>
+        AssertClippersRegion(name, Cut(x, y, radius, corners));
 
+    [Theory]
+    [MemberData(nameof(OnOneSide))]
+    public void A_bite_crossing_one_side_of_the_cut_twice_leaves_the_region_clippers_difference_leaves(string name, float left, float bottom, float right, float top)
+    {
+        var box = new Path64 { PolygonGrid.ToGrid(new Vector2(left, bottom)), PolygonGrid.ToGrid(new Vector2(right, bottom)), PolygonGrid.ToGrid(new Vector2(right, top)), PolygonGrid.ToGrid(new Vector2(left, top)) };
+        AssertClippersRegion(name, box);
+        box.Reverse();
+        AssertClippersRegion(name + ", wound the other way", box);
+    }
+
+    private static void AssertClippersRegion(string name, Path64 cut)
+    {
         Assert.True(OutlineBite.TryBite(Block, cut, out var region), name);
 
         var expected = new List<Paths64>();

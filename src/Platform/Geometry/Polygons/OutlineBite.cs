@@ -99,15 +99,23 @@ internal static class OutlineBite
         var enter = crossings[0].Enters ? crossings[0] : crossings[1];
         var leave = crossings[0].Enters ? crossings[1] : crossings[0];
         if (enter.Edge == leave.Edge && enter.T >= leave.T) return false;
-        // Both crossings on one edge of the cut: the material between them is a sliver along it or the cut nearly
-        // whole; left to Clipper.
-        if (enter.CutEdge == leave.CutEdge) return false;
+        var along = cutTurnsLeft ? (enter.CutEdge - leave.CutEdge + m) % m : (leave.CutEdge - enter.CutEdge + m) % m;
+        if (enter.CutEdge == leave.CutEdge)
+        {
+            // Both crossings on one edge of the cut: the boundary runs straight along it from one to the other when the
+            // leaving point comes first on the way the walk goes, or else round the whole cut.
+            var c = cut[enter.CutEdge];
+            var d = cut[enter.CutEdge + 1 == m ? 0 : enter.CutEdge + 1];
+            var fromEnter = Along(c, d, enter.Point);
+            var fromLeave = Along(c, d, leave.Point);
+            if (fromEnter == fromLeave) return false;
+            if ((fromLeave < fromEnter) != cutTurnsLeft) along = m;
+        }
 
         var source = outline[crossed];
         var count = source.Count;
         var kept = (enter.Edge - leave.Edge + count) % count;
         if (kept == 0) kept = count;
-        var along = cutTurnsLeft ? (enter.CutEdge - leave.CutEdge + m) % m : (leave.CutEdge - enter.CutEdge + m) % m;
         var bitten = new Path64(kept + along + 2) { leave.Point };
         for (var k = 1; k <= kept; k++) bitten.Add(source[(leave.Edge + k) % count]);
         bitten.Add(enter.Point);
@@ -123,7 +131,7 @@ internal static class OutlineBite
     }
 
     /// <summary>Whether the path turns one way at every corner, and which.</summary>
-    private static bool IsConvex(Path64 path, out bool turnsLeft)
+    public static bool IsConvex(Path64 path, out bool turnsLeft)
     {
         var n = path.Count;
         var left = false;
@@ -138,6 +146,10 @@ internal static class OutlineBite
         turnsLeft = left;
         return left != right;
     }
+
+    /// <summary>How far <paramref name="p"/> lies along the edge from <paramref name="c"/> to <paramref name="d"/>, scaled by its length.</summary>
+    private static Int128 Along(Point64 c, Point64 d, Point64 p) =>
+        (Int128)(p.X - c.X) * (d.X - c.X) + (Int128)(p.Y - c.Y) * (d.Y - c.Y);
 
     /// <summary>Twice the signed area of the triangle o, p, q, exactly.</summary>
     private static Int128 Cross(Point64 o, Point64 p, Point64 q) =>

@@ -43,7 +43,7 @@ internal static class ConvexPartCut
             break;
         }
         if (covered) return Outcome.Covered;
-        if (!OutlineBite.TryBite(new Paths64 { new Path64(corners) }, cut, out var region)) return Outcome.Refused;
+        if (!OutlineBite.TryBite(new Paths64 { new Path64(corners) }, cut, cutTurnsLeft, out var region)) return Outcome.Refused;
         if (region.Count != 1) return Outcome.Refused;
         return EarClip(region[0], triangles) ? Outcome.Bitten : Outcome.Refused;
     }
@@ -59,7 +59,7 @@ internal static class ConvexPartCut
             var outside = true;
             foreach (var p in part)
             {
-                var side = Cross(c, d, p);
+                var side = OutlineBite.Cross(c, d, p);
                 if (cutTurnsLeft ? side <= 0 : side >= 0) continue;
                 outside = false;
                 break;
@@ -75,7 +75,7 @@ internal static class ConvexPartCut
             var outside = true;
             foreach (var c in cut)
             {
-                if (Cross(a, b, c) <= 0) continue;
+                if (OutlineBite.Cross(a, b, c) <= 0) continue;
                 outside = false;
                 break;
             }
@@ -90,7 +90,7 @@ internal static class ConvexPartCut
         var m = cut.Count;
         for (var j = 0; j < m; j++)
         {
-            var side = Cross(cut[j], cut[j + 1 == m ? 0 : j + 1], p);
+            var side = OutlineBite.Cross(cut[j], cut[j + 1 == m ? 0 : j + 1], p);
             if (cutTurnsLeft ? side <= 0 : side >= 0) return false;
         }
         return true;
@@ -144,18 +144,14 @@ internal static class ConvexPartCut
     private static bool IsEar(Path64 polygon, ReadOnlySpan<int> prev, ReadOnlySpan<int> next, int a, int v, int b, int left)
     {
         Point64 pa = polygon[a], pv = polygon[v], pb = polygon[b];
-        if (Cross(pa, pv, pb) <= 0) return false;
+        if (OutlineBite.Cross(pa, pv, pb) <= 0) return false;
         for (int k = next[b], seen = 3; seen < left; k = next[k], seen++)
         {
             var p = polygon[k];
             // Only a reflex corner can stand in a convex polygon's ear.
-            if (Cross(polygon[prev[k]], p, polygon[next[k]]) > 0) continue;
-            if (Cross(pa, pv, p) >= 0 && Cross(pv, pb, p) >= 0 && Cross(pb, pa, p) >= 0) return false;
+            if (OutlineBite.Cross(polygon[prev[k]], p, polygon[next[k]]) > 0) continue;
+            if (OutlineBite.Cross(pa, pv, p) >= 0 && OutlineBite.Cross(pv, pb, p) >= 0 && OutlineBite.Cross(pb, pa, p) >= 0) return false;
         }
         return true;
     }
-
-    /// <summary>Twice the signed area of the triangle o, p, q, exactly.</summary>
-    private static Int128 Cross(Point64 o, Point64 p, Point64 q) =>
-        (Int128)(p.X - o.X) * (q.Y - o.Y) - (Int128)(p.Y - o.Y) * (q.X - o.X);
 }

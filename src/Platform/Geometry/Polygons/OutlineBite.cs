@@ -22,8 +22,15 @@ internal static class OutlineBite
     public static bool TryBite(Paths64 outline, Path64 cut, out Paths64 region)
     {
         region = null!;
+        return cut.Count >= 3 && IsConvex(cut, out var cutTurnsLeft) && TryBite(outline, cut, cutTurnsLeft, out region);
+    }
+
+    /// <summary>As <see cref="TryBite(Paths64, Path64, out Paths64)"/> for a cut known to be convex and to turn left when <paramref name="cutTurnsLeft"/>.</summary>
+    public static bool TryBite(Paths64 outline, Path64 cut, bool cutTurnsLeft, out Paths64 region)
+    {
+        region = null!;
         var m = cut.Count;
-        if (outline.Count == 0 || m < 3 || !IsConvex(cut, out var cutTurnsLeft)) return false;
+        if (outline.Count == 0) return false;
         var outer = -1;
         for (var p = 0; p < outline.Count; p++)
         {
@@ -151,9 +158,16 @@ internal static class OutlineBite
     private static Int128 Along(Point64 c, Point64 d, Point64 p) =>
         (Int128)(p.X - c.X) * (d.X - c.X) + (Int128)(p.Y - c.Y) * (d.Y - c.Y);
 
-    /// <summary>Twice the signed area of the triangle o, p, q, exactly.</summary>
-    private static Int128 Cross(Point64 o, Point64 p, Point64 q) =>
-        (Int128)(p.X - o.X) * (q.Y - o.Y) - (Int128)(p.Y - o.Y) * (q.X - o.X);
+    /// <summary>Twice the signed area of the triangle o, p, q, exactly (in 64 bits when the sides fit in 31, as on any level).</summary>
+    public static Int128 Cross(Point64 o, Point64 p, Point64 q)
+    {
+        long ax = p.X - o.X, ay = p.Y - o.Y, bx = q.X - o.X, by = q.Y - o.Y;
+        if (Fits(ax) && Fits(ay) && Fits(bx) && Fits(by)) return ax * by - ay * bx;
+        return (Int128)ax * by - (Int128)ay * bx;
+    }
+
+    /// <summary>Whether |v| is under 2³¹, so that a difference of two products of such values fits in a long.</summary>
+    private static bool Fits(long v) => (ulong)(v + (1L << 31)) < 1UL << 32;
 
     /// <summary>Where the path's edge from corner <c>Edge</c> crosses the cut's edge from corner <c>CutEdge</c>, at <c>T</c> along the path's edge.</summary>
     private readonly record struct Crossing(int Edge, int CutEdge, double T, bool Enters, Point64 Point);

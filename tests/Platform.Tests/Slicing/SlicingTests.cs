@@ -353,17 +353,13 @@ public class SlicingTests
         }
     }
 
-    /// <summary>
-    /// Its fixtures and its mesh cover the area its outline encloses, no more (overlapping pieces) and no less, but for
-    /// what simplifying the outline moved: the parts of a bitten piece keep the exact cut, the outline is simplified.
-    /// </summary>
+    /// <summary>Its fixtures and its mesh cover the area its outline encloses, no more (overlapping pieces) and no less.</summary>
     private static void AssertCoversItsOutline(SceneObject piece)
     {
         var collider = piece.GetComponent<PolygonCollider>()!;
         var area = OutlineArea(collider);
-        var simplified = piece.Engine.Slicer().SimplifyTolerance * Perimeter(collider);
-        Assert.Equal(area, collider.Area, 1e-4 * area + simplified);
-        Assert.Equal(area, MeshArea(piece.GetComponent<MeshFilter>()!.mesh!), 1e-4 * area + simplified);
+        Assert.Equal(area, collider.Area, 1e-4 * area);
+        Assert.Equal(area, MeshArea(piece.GetComponent<MeshFilter>()!.mesh!), 1e-4 * area);
     }
 
     /// <summary>The even-odd area of the collider's paths by the shoelace formula (the slicer's regions nest without crossing, holes wound against their outer).</summary>

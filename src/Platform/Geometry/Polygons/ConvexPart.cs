@@ -40,21 +40,6 @@ internal sealed class ConvexPart
     /// </summary>
     public object? Built { get; set; }
 
-    /// <summary>
-    /// A point inside the piece, as far from its sides as its corners allow: the mean of all its corners (the piece is
-    /// convex and not flat). Three corners of a thin piece can lie nearly on one line, and their mean on its side.
-    /// </summary>
-    public Point64 Inside
-    {
-        get
-        {
-            long x = 0, y = 0;
-            foreach (var c in Corners)
-            {
-                x += c.X;
-                y += c.Y;
-            }
-            return new Point64(x / Corners.Length, y / Corners.Length);
-        }
-    }
+    /// <summary>A point strictly inside the piece: the mean of its first three corners (the piece is convex and not flat).</summary>
+    public Point64 Inside => new((Corners[0].X + Corners[1].X + Corners[2].X) / 3, (Corners[0].Y + Corners[1].Y + Corners[2].Y) / 3);
 }

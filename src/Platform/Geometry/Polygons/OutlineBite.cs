@@ -22,15 +22,8 @@ internal static class OutlineBite
     public static bool TryBite(Paths64 outline, Path64 cut, out Paths64 region)
     {
         region = null!;
-        return cut.Count >= 3 && IsConvex(cut, out var cutTurnsLeft) && TryBite(outline, cut, cutTurnsLeft, out region);
-    }
-
-    /// <summary>As <see cref="TryBite(Paths64, Path64, out Paths64)"/> for a cut known to be convex and to turn left when <paramref name="cutTurnsLeft"/>.</summary>
-    public static bool TryBite(Paths64 outline, Path64 cut, bool cutTurnsLeft, out Paths64 region)
-    {
-        region = null!;
         var m = cut.Count;
-        if (outline.Count == 0) return false;
+        if (outline.Count == 0 || m < 3 || !IsConvex(cut, out var cutTurnsLeft)) return false;
         var outer = -1;
         for (var p = 0; p < outline.Count; p++)
         {
@@ -138,7 +131,7 @@ internal static class OutlineBite
     }
 
     /// <summary>Whether the path turns one way at every corner, and which.</summary>
-    public static bool IsConvex(Path64 path, out bool turnsLeft)
+    private static bool IsConvex(Path64 path, out bool turnsLeft)
     {
         var n = path.Count;
         var left = false;
@@ -159,7 +152,7 @@ internal static class OutlineBite
         (Int128)(p.X - c.X) * (d.X - c.X) + (Int128)(p.Y - c.Y) * (d.Y - c.Y);
 
     /// <summary>Twice the signed area of the triangle o, p, q, exactly (in 64 bits when the sides fit in 31, as on any level).</summary>
-    public static Int128 Cross(Point64 o, Point64 p, Point64 q)
+    private static Int128 Cross(Point64 o, Point64 p, Point64 q)
     {
         long ax = p.X - o.X, ay = p.Y - o.Y, bx = q.X - o.X, by = q.Y - o.Y;
         if (Fits(ax) && Fits(ay) && Fits(bx) && Fits(by)) return ax * by - ay * bx;

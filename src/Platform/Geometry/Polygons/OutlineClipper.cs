@@ -16,7 +16,6 @@ internal sealed class OutlineClipper
     private readonly PolyTree64 tree = new();
     private readonly Paths64 scratch = new();
     private readonly Paths64 affected = new();
-    private readonly Paths64 bitten = new();
     private readonly List<Paths64> leftOfParts = new();
 
     /// <summary>
@@ -60,38 +59,21 @@ internal sealed class OutlineClipper
     }
 
     /// <summary>
-    /// The convex parts of an outline less <paramref name="cut"/>, appended to <paramref name="result"/>: the parts the
-    /// cut misses as they are, in their order; then, for a convex cut, what it leaves of each part it only bites into,
-    /// worked out part by part (<see cref="ConvexPartCut"/>) and merged into convex parts; last the decomposition of what
-    /// the cut leaves of all other parts it meets (joined, the cut subtracted, each remaining region simplified by
-    /// <paramref name="tolerance"/> outline units, triangulated and merged). Only what the cut meets is decomposed
-    /// again; a region that cannot be triangulated adds nothing, with the warning naming <paramref name="owner"/>.
+    /// The convex parts of an outline less <paramref name="cut"/>, appended to <paramref name="result"/>: the parts whose
+    /// bounds miss the cut's as they are, in their order, then the decomposition of what the cut leaves of the others
+    /// (joined, the cut subtracted, each remaining region simplified by <paramref name="tolerance"/> outline units,
+    /// triangulated and merged). Only what the cut meets is decomposed again; a region that cannot be triangulated
+    /// adds nothing, with the warning naming <paramref name="owner"/>.
     /// </summary>
     public void CutParts(IReadOnlyList<ConvexPart> parts, Path64 cut, float tolerance, string owner, List<ConvexPart> result)
     {
         var bounds = Clipper.GetBounds(cut);
         affected.Clear();
-        bitten.Clear();
-        var convex = OutlineBite.IsConvex(cut, out var cutTurnsLeft);
         foreach (var part in parts)
         {
-            if (!part.Bounds.Intersects(bounds))
-            {
-                result.Add(part);
-                continue;
-            }
-            switch (convex ? ConvexPartCut.Cut(part, cut, cutTurnsLeft, bitten) : ConvexPartCut.Outcome.Refused)
-            {
-                case ConvexPartCut.Outcome.Missed:
-                    result.Add(part);
-                    break;
-                case ConvexPartCut.Outcome.Refused:
-                    affected.Add(new Path64(part.Corners));
-                    break;
-            }
+            if (part.Bounds.Intersects(bounds)) affected.Add(new Path64(part.Corners));
+            else result.Add(part);
         }
-        // What a cut leaves of the parts it bit into, each on its own, merged into convex parts.
-        if (bitten.Count > 0) ConvexDecomposition.Merge(TriangleMesh.Weld(bitten), result);
         if (affected.Count == 0) return;
         clipper.Clear();
         clipper.AddSubject(affected);

@@ -11,13 +11,14 @@ namespace Benchmarks;
 /// whole shot a few times, frame by frame, and picks the frame with the most cuts (the banana's copies bursting
 /// together, several napalm children landing at once), the slowest of them if several tie; each iteration then replays
 /// the shot on the level in a fresh engine, with the same random seed, up to the frame before it, and the benchmark
-/// runs that one frame.
+/// runs that one frame. Before any of it the shot is played through untimed a few dozen times.
 /// </summary>
 [MemoryDiagnoser]
 public class ClusterShotBenchmarks
 {
     private const int ShotFrames = 600;
     private const int Trials = 5;
+    private const int WarmUpPlays = 30;
 
     private EpisodeLevel? level;
     private int heaviest;
@@ -29,6 +30,9 @@ public class ClusterShotBenchmarks
     [SuppressMessage("ApiDesign", "RS0030", Justification = "Finding the heaviest frame times real frames and reports it on the console.")]
     public void Setup()
     {
+        // Played through untimed first, so what is timed and measured is the optimised code of every road the shot
+        // takes (its cuts run in a few frames only), as the terrain cut benchmarks do, not the JIT's first tiers.
+        for (var play = 0; play < WarmUpPlays; play++) Fire().Engine.RunFrames(ShotFrames);
         var times = new double[Trials][];
         var cuts = new int[ShotFrames];
         for (var t = 0; t < Trials; t++)

@@ -61,7 +61,7 @@ public class DebugDrawAndDeterminismTests
     /// 120 frames of 0.02 s), recorded on x86-64: Aether's float arithmetic may round differently on another
     /// architecture. Re-record on purpose when the simulation is meant to change.
     /// </summary>
-    private const string RecordedRun = "D387ED0318AA1EFE";
+    private const string RecordedRun = "4F2644ECE53EF9A2";
 
     [Fact]
     public void A_fixed_scene_of_falling_crates_and_a_cut_ends_in_its_recorded_state()

@@ -6,7 +6,7 @@ namespace Platform.Geometry.Polygons;
 /// <summary>
 /// Turns outlines into the convex pieces Aether can simulate. Pure geometry, no engine objects.
 /// <para>Chosen: Clipper2 on its integer grid (<see cref="PolygonGrid"/>, so points are welded exactly and no
-/// conversion happens twice), its triangulation (<see cref="TriangleMesh.Triangulate"/>), then a greedy
+/// conversion happens twice), a constrained Delaunay triangulation (<see cref="TriangleMesh.Of"/>), then a greedy
 /// Hertel–Mehlhorn merge of neighbouring triangles while the union stays convex and within <see cref="MaxVertices"/>.
 /// Corners closer than <see cref="WeldDistance"/> are welded and nearly straight corners dropped before a piece
 /// becomes a shape, since Aether needs clean convex polygons; pieces below <see cref="MinPieceArea"/> are slivers and
@@ -52,7 +52,8 @@ internal static class ConvexDecomposition
         var vertices = new int[count * MaxVertices];
         var sizes = new int[count];
         var parent = new int[count];
-        var edges = new EdgeTable(indices.Length);
+        var across = mesh.Across;
+        var edges = across is null ? new EdgeTable(indices.Length) : default;
         for (var t = 0; t < count; t++)
         {
             parent[t] = t;
@@ -60,7 +61,7 @@ internal static class ConvexDecomposition
             for (var e = 0; e < 3; e++)
             {
                 vertices[t * MaxVertices + e] = indices[3 * t + e];
-                edges.Add(indices[3 * t + e], indices[3 * t + (e + 1) % 3], t);
+                if (across is null) edges.Add(indices[3 * t + e], indices[3 * t + (e + 1) % 3], t);
             }
         }
 
@@ -71,7 +72,7 @@ internal static class ConvexDecomposition
             {
                 var a = indices[3 * t + e];
                 var b = indices[3 * t + (e + 1) % 3];
-                var u = edges.Find(b, a);
+                var u = across is null ? edges.Find(b, a) : across[3 * t + e];
                 if (u < t) continue;
                 var p = Find(parent, t);
                 var q = Find(parent, u);
@@ -170,7 +171,8 @@ internal static class ConvexDecomposition
 
     /// <summary>
     /// Directed triangle edges to the triangle that owns them: open addressing over flat arrays. The merge looks up
-    /// every edge of every triangle once per cut; a general dictionary cost more than the merge itself.
+    /// every edge of every triangle once per cut where the triangulation did not say which triangles meet; a general
+    /// dictionary cost more than the merge itself.
     /// </summary>
     private readonly struct EdgeTable
     {

@@ -86,11 +86,8 @@ internal sealed class OutlineClipper
         foreach (var region in leftOfParts)
         {
             var outline = OutlineSimplifier.Simplify(region, tolerance);
-            if (!TriangleMesh.Triangulate(outline, owner, out var triangles))
-            {
-                if (ReferenceEquals(outline, region) || !TriangleMesh.Triangulate(region, owner, out triangles)) continue;
-            }
-            ConvexDecomposition.Merge(TriangleMesh.Weld(triangles), result);
+            var mesh = TriangleMesh.Of(outline, owner) ?? (ReferenceEquals(outline, region) ? null : TriangleMesh.Of(region, owner));
+            if (mesh is not null) ConvexDecomposition.Merge(mesh, result);
         }
     }
 

@@ -12,11 +12,12 @@ namespace Platform.Geometry.Polygons;
 /// </summary>
 internal sealed class TriangleMesh
 {
-    private TriangleMesh(Point64[] grid, Vector2[] points, int[] indices)
+    private TriangleMesh(Point64[] grid, Vector2[] points, int[] indices, int[]? across = null)
     {
         Grid = grid;
         Points = points;
         Indices = indices;
+        Across = across;
     }
 
     public Point64[] Grid { get; }
@@ -24,6 +25,9 @@ internal sealed class TriangleMesh
     public Vector2[] Points { get; }
 
     public int[] Indices { get; }
+
+    /// <summary>When known, the triangle across each side (side k of triangle t at 3t + k, from its corner k to k + 1), −1 on the outline.</summary>
+    public int[]? Across { get; }
 
     /// <summary>
     /// The welded triangles of the area enclosed by <paramref name="paths"/> (outline units) under the even-odd rule, so
@@ -39,8 +43,29 @@ internal sealed class TriangleMesh
         clipper.AddSubject(input);
         var oriented = new Paths64();
         clipper.Execute(ClipType.Union, FillRule.EvenOdd, oriented);
-        if (oriented.Count == 0 || !Triangulate(oriented, owner, out var triangles)) return null;
-        return Weld(triangles);
+        return oriented.Count == 0 ? null : Of(oriented, owner);
+    }
+
+    /// <summary>
+    /// The welded triangles of paths that are already oriented (outers counter-clockwise, holes clockwise, as Clipper
+    /// returns them): one simple ring by <see cref="RingTriangulation"/>, anything else by <see cref="Triangulate"/>.
+    /// None, with one warning naming <paramref name="owner"/>, when the outline cannot be triangulated.
+    /// </summary>
+    public static TriangleMesh? Of(Paths64 oriented, string owner)
+    {
+        if (oriented.Count == 1 && RingTriangulation.TryTriangulate(oriented[0], out var indices, out var across))
+        {
+            var ring = oriented[0];
+            var grid = new Point64[ring.Count];
+            var points = new Vector2[ring.Count];
+            for (var i = 0; i < grid.Length; i++)
+            {
+                grid[i] = ring[i];
+                points[i] = PolygonGrid.FromGrid(ring[i]);
+            }
+            return new TriangleMesh(grid, points, indices, across);
+        }
+        return Triangulate(oriented, owner, out var triangles) ? Weld(triangles) : null;
     }
 
     /// <summary>

@@ -93,6 +93,67 @@ public sealed class PolygonTests
         Assert.Equal(left, regions.Sum(OutlineClipper.RegionArea), 1e-9 * whole);
     }
 
+    public static TheoryData<string, bool> PartSets => new()
+    {
+        { "three squares in a row", true },
+        { "an L of three squares", true },
+        { "eight squares round a hole", false },
+        { "two squares on a long one (sides ending partway)", false },
+        { "two squares meeting at a corner", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartSets))]
+    public void Convex_parts_meeting_side_to_side_join_into_their_outline(string name, bool joins)
+    {
+        var parts = Parts(name);
+        var ring = new Path64();
+
+        Assert.Equal(joins, new OutlineClipper().JoinedRing(parts, ring));
+
+        if (!joins) return;
+        var union = Clipper.Union(parts, FillRule.NonZero);
+        Assert.Equal(Clipper.Area(Assert.Single(union)), Clipper.Area(ring));
+        Assert.Single(Clipper.Union([ring], FillRule.NonZero));
+        Assert.Equal(0.0, Clipper.Area(Clipper.Xor([ring], union, FillRule.NonZero)));
+    }
+
+    [Theory]
+    [MemberData(nameof(PartSets))]
+    public void A_cut_into_convex_parts_leaves_the_parts_less_the_cut_whichever_way_they_are_joined(string name, bool _)
+    {
+        var parts = Parts(name).Select(p => new ConvexPart(p.ToArray())).ToList();
+        var union = Clipper.Union(Parts(name), FillRule.NonZero);
+        foreach (var (x, y, r) in new[] { (1.5f, 1f, 0.6f), (1.5f, 0.5f, 0.3f), (0f, 0f, 0.8f), (2.9f, 1.6f, 0.5f) })
+        {
+            var cut = PolygonGrid.ToPaths64([Circle(new Vector2(x, y), r, 25)])[0];
+            var result = new List<ConvexPart>();
+
+            new OutlineClipper().CutParts(parts, cut, 0f, name, result);
+
+            var expected = Clipper.Area(Clipper.Difference(union, [cut], FillRule.NonZero));
+            var pieces = new Paths64(result.Select(p => new Path64(p.Corners)));
+            Assert.Equal(expected, pieces.Sum(p => Clipper.Area(p)), 1e-6 * expected);
+            // The parts neither overlap nor stand outside what is left.
+            Assert.Equal(expected, Clipper.Area(Clipper.Union(pieces, FillRule.NonZero)), 1e-6 * expected);
+            Assert.Equal(0.0, Clipper.Area(Clipper.Difference(pieces, Clipper.Difference(union, [cut], FillRule.NonZero), FillRule.NonZero)), 1e-6 * expected);
+        }
+    }
+
+    /// <summary>Unit squares (and one long block) on the grid, counter-clockwise, as a decomposition leaves its parts.</summary>
+    private static Paths64 Parts(string name)
+    {
+        Path64 Box(float x0, float y0, float x1, float y1) => PolygonGrid.ToPaths64([[new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)]])[0];
+        return name switch
+        {
+            "three squares in a row" => [Box(0f, 0f, 1f, 1f), Box(1f, 0f, 2f, 1f), Box(2f, 0f, 3f, 1f)],
+            "an L of three squares" => [Box(0f, 0f, 1f, 1f), Box(1f, 0f, 2f, 1f), Box(1f, 1f, 2f, 2f)],
+            "eight squares round a hole" => [.. from i in Enumerable.Range(0, 3) from j in Enumerable.Range(0, 3) where i != 1 || j != 1 select Box(i, j, i + 1, j + 1)],
+            "two squares on a long one (sides ending partway)" => [Box(0f, 0f, 2f, 1f), Box(0f, 1f, 1f, 2f), Box(1f, 1f, 2f, 2f)],
+            _ => [Box(0f, 0f, 1f, 1f), Box(1f, 1f, 2f, 2f)],
+        };
+    }
+
     [Fact]
     public void Simplification_drops_needless_corners_and_leaves_the_outline_alone_without_a_tolerance()
     {

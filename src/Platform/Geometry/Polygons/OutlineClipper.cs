@@ -17,6 +17,11 @@ internal sealed class OutlineClipper
     private readonly Paths64 scratch = new();
     private readonly Paths64 affected = new();
     private readonly List<Paths64> leftOfParts = new();
+    private readonly List<(Point64 From, Point64 To)> sides = new();
+    private readonly Path64 joined = new();
+    private readonly Paths64 joinedOutline;
+
+    public OutlineClipper() => joinedOutline = new Paths64 { joined };
 
     /// <summary>
     /// The area (square outline units) enclosed by <paramref name="paths"/> under even-odd, and its bounds; with
@@ -63,7 +68,9 @@ internal sealed class OutlineClipper
     /// bounds miss the cut's as they are, in their order, then the decomposition of what the cut leaves of the others
     /// (joined, the cut subtracted, each remaining region simplified by <paramref name="tolerance"/> outline units,
     /// triangulated and merged). Only what the cut meets is decomposed again; a region that cannot be triangulated
-    /// adds nothing, with the warning naming <paramref name="owner"/>.
+    /// adds nothing, with the warning naming <paramref name="owner"/>. When the parts join side by side into one ring
+    /// and the cut bites it or makes a hole in it, the join and the bite are worked out here (<see cref="JoinedRing"/>,
+    /// <see cref="OutlineBite"/>); otherwise Clipper joins them and subtracts the cut.
     /// </summary>
     public void CutParts(IReadOnlyList<ConvexPart> parts, Path64 cut, float tolerance, string owner, List<ConvexPart> result)
     {
@@ -75,20 +82,81 @@ internal sealed class OutlineClipper
             else result.Add(part);
         }
         if (affected.Count == 0) return;
-        clipper.Clear();
-        clipper.AddSubject(affected);
-        clipper.AddClip(cut);
-        tree.Clear();
-        // The parts touch along their shared sides and never overlap, so the non-zero rule joins them.
-        clipper.Execute(ClipType.Difference, FillRule.NonZero, tree);
         leftOfParts.Clear();
-        for (var i = 0; i < tree.Count; i++) AddRegion(tree[i], leftOfParts);
+        // Every bit of material under the cut lies in a part the cut's bounds meet, so the cut crosses the joined
+        // parts' outline only where that is the outline of the terrain: most often a plain bite.
+        if (JoinedRing(affected, joined) && OutlineBite.TryBite(joinedOutline, cut, out var bitten))
+        {
+            // A new hole leaves the ring itself as the outer path, and the ring is reused by the next cut.
+            if (ReferenceEquals(bitten[0], joined)) bitten[0] = new Path64(joined);
+            leftOfParts.Add(bitten);
+        }
+        else
+        {
+            clipper.Clear();
+            clipper.AddSubject(affected);
+            clipper.AddClip(cut);
+            tree.Clear();
+            // The parts touch along their shared sides and never overlap, so the non-zero rule joins them.
+            clipper.Execute(ClipType.Difference, FillRule.NonZero, tree);
+            for (var i = 0; i < tree.Count; i++) AddRegion(tree[i], leftOfParts);
+        }
         foreach (var region in leftOfParts)
         {
             var outline = OutlineSimplifier.Simplify(region, tolerance);
             var mesh = TriangleMesh.Of(outline, owner) ?? (ReferenceEquals(outline, region) ? null : TriangleMesh.Of(region, owner));
             if (mesh is not null) ConvexDecomposition.Merge(mesh, result);
         }
+    }
+
+    /// <summary>
+    /// The outline of convex parts that meet side to side, as one counter-clockwise ring: each side that another part
+    /// runs the other way is inside and drops out, and the sides left must chain into a single ring. False when they
+    /// do not (the parts enclose a hole, touch only at a corner, or one part's side ends partway along another's).
+    /// </summary>
+    internal bool JoinedRing(Paths64 parts, Path64 ring)
+    {
+        ring.Clear();
+        sides.Clear();
+        foreach (var part in parts)
+            for (var i = 0; i < part.Count; i++) sides.Add((part[i], part[i + 1 == part.Count ? 0 : i + 1]));
+        var n = sides.Count;
+        // Sides are matched pair by pair; past this many, Clipper's sweep is the quicker join.
+        if (n > 256) return false;
+        Span<bool> inside = stackalloc bool[n];
+        var left = n;
+        for (var i = 0; i < n; i++)
+        {
+            if (inside[i]) continue;
+            var (a, b) = sides[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                if (inside[j] || sides[j].From != b || sides[j].To != a) continue;
+                inside[i] = inside[j] = true;
+                left -= 2;
+                break;
+            }
+        }
+        if (left < 3) return false;
+        var start = 0;
+        while (inside[start]) start++;
+        var at = start;
+        for (var used = 0; used < left; used++)
+        {
+            var (from, to) = sides[at];
+            ring.Add(from);
+            inside[at] = true;
+            var next = -1;
+            for (var j = 0; j < n; j++)
+            {
+                if (inside[j] || sides[j].From != to) continue;
+                if (next >= 0) return false;
+                next = j;
+            }
+            if (next < 0) return used + 1 == left && to == sides[start].From;
+            at = next;
+        }
+        return false;
     }
 
     /// <summary>
